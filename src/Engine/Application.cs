@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Smashway.Engine;
+
+/// <summary>Whether the machine can reach a network.</summary>
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>Application services: quit, URLs, identity, network state, frame-rate target.</summary>
+public static class Application
+{
+    private static readonly List<string> openedUrls = new();
+
+    /// <summary>Package identifier of the game.</summary>
+    public const string identifier = "com.smashway.game";
+
+    /// <summary>The game's version.</summary>
+    public static string version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>Always false in the shipped game; tests may set it to exercise editor-only paths.</summary>
+    public static bool isEditor { get; set; }
+
+    /// <summary>The frame rate the desktop app aims for; -1 or 600 and above mean uncapped.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    /// <summary>True once <see cref="Quit"/> has been called; the host ends the loop.</summary>
+    public static bool isQuitting => EngineContext.Current.QuitRequested;
+
+    /// <summary>Set by the desktop app: opens a checked URL in the user's browser. Headless runs only record.</summary>
+    public static Action<string>? urlLauncher { get; set; }
+
+    /// <summary>The URLs opened in this run, for tests.</summary>
+    public static IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public static void Quit()
+    {
+        Debug.Log("Application quit requested.");
+        EngineContext.Current.QuitRequested = true;
+    }
+
+    /// <summary>Opens an http or https address in the browser, without a shell; anything else is refused.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning($"OpenURL refused '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        openedUrls.Add(uri.AbsoluteUri);
+        urlLauncher?.Invoke(uri.AbsoluteUri);
+        return true;
+    }
+
+    /// <summary>Starts the platform's browser opener directly (no shell), for the desktop app's launcher.</summary>
+    public static void LaunchBrowser(string checkedUrl)
+    {
+        string program = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var info = new ProcessStartInfo(program) { UseShellExecute = false };
+            info.ArgumentList.Add(checkedUrl);
+            using Process? _ = Process.Start(info);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogWarning($"No browser could be started for {checkedUrl}: {e.Message}");
+        }
+    }
+
+    /// <summary>Whether any non-loopback network interface is up.</summary>
+    public static NetworkReachability internetReachability
+    {
+        get
+        {
+            if (simulatedOffline) return NetworkReachability.NotReachable;
+            try
+            {
+                foreach (NetworkInterface ni in NetworkInterface.GetAllNetworkInterfaces())
+                {
+                    if (ni.OperationalStatus == OperationalStatus.Up && ni.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+                }
+            }
+            catch (NetworkInformationException) { }
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>Makes <see cref="internetReachability"/> report no network (the ad kit's offline setting).</summary>
+    public static bool simulatedOffline { get; set; }
+
+    internal static void ResetStatics()
+    {
+        openedUrls.Clear();
+        isEditor = false;
+        targetFrameRate = -1;
+        simulatedOffline = false;
+    }
+}

@@ -1,0 +1,139 @@
+namespace Smashway.Engine;
+
+/// <summary>
+/// One frame of the game in the documented order: fixed steps (FixedUpdate, physics, trigger and
+/// collision callbacks, WaitForFixedUpdate), input and pointer events, Update, sequences and
+/// Invoke calls, LateUpdate, rendering, WaitForEndOfFrame, pending destroys, scene load,
+/// preferences flush.
+/// </summary>
+internal sealed class FrameLoop(EngineContext context)
+{
+    private readonly BehaviourList fixedUpdates = new();
+    private readonly BehaviourList updates = new();
+    private readonly BehaviourList lateUpdates = new();
+    private readonly List<Behaviour> startQueue = new(64);
+    private readonly List<Behaviour> starting = new(64);
+
+    /// <summary>Fixed steps run in the last frame (for tests and the frame-time overlay).</summary>
+    public int lastFixedSteps;
+
+    public void Register(Behaviour b)
+    {
+        BehaviourCallbacks cb = b.callbacks;
+        if (cb.FixedUpdate) fixedUpdates.Add(b);
+        if (cb.Update) updates.Add(b);
+        if (cb.LateUpdate) lateUpdates.Add(b);
+        if (!b.started) startQueue.Add(b);
+    }
+
+    public void Unregister(Behaviour b)
+    {
+        fixedUpdates.Remove(b);
+        updates.Remove(b);
+        lateUpdates.Remove(b);
+    }
+
+    /// <summary>Runs one frame that took <paramref name="unscaledDelta"/> seconds of wall time.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        if (unscaledDelta < 0f) throw new ArgumentException("Frame time cannot be negative.", nameof(unscaledDelta));
+        Clock clock = context.Clock;
+        clock.frameCount++;
+        clock.unscaledDeltaTime = unscaledDelta;
+        clock.unscaledTime += unscaledDelta;
+        clock.deltaTime = MathF.Min(unscaledDelta, clock.maximumDeltaTime) * clock.timeScale;
+        clock.time += clock.deltaTime;
+
+        // Fixed-step policy: scaled time accumulates and is spent in whole 0.02 s steps; a frame
+        // never catches up on more than maximumDeltaTime, so a long stall slows the game down
+        // instead of freezing it in a burst of steps. The epsilon absorbs float error so that
+        // 60 frames of 1/60 s give exactly 50 steps.
+        lastFixedSteps = 0;
+        while (clock.fixedTime + clock.fixedDeltaTime <= clock.time + 1e-6)
+        {
+            clock.fixedTime += clock.fixedDeltaTime;
+            FixedStep();
+            lastFixedSteps++;
+        }
+
+        context.Input.BeginFrame();
+        context.UI.ProcessPointers();
+
+        RunStarts();
+        for (int i = 0; i < updates.Count; i++)
+        {
+            Behaviour? b = updates[i];
+            if (b is null) continue;
+            try { b.RunUpdate(); }
+            catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.Update on {Guard.SafeName(b)}"); }
+        }
+        updates.Compact();
+
+        context.Coroutines.ResumeFrame();
+        context.Invokes.RunDue();
+
+        for (int i = 0; i < lateUpdates.Count; i++)
+        {
+            Behaviour? b = lateUpdates[i];
+            if (b is null) continue;
+            try { b.RunLateUpdate(); }
+            catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.LateUpdate on {Guard.SafeName(b)}"); }
+        }
+        lateUpdates.Compact();
+
+        context.Rendering.Advance(clock.deltaTime);
+        context.Renderer?.Render();
+        context.Coroutines.ResumeEndOfFrame();
+        context.Destroys.Flush();
+        context.LoadPendingScene();
+        context.Prefs.Flush();
+    }
+
+    private void FixedStep()
+    {
+        Clock clock = context.Clock;
+        clock.inFixedStep = true;
+        try
+        {
+            RunStarts();
+            for (int i = 0; i < fixedUpdates.Count; i++)
+            {
+                Behaviour? b = fixedUpdates[i];
+                if (b is null) continue;
+                try { b.RunFixedUpdate(); }
+                catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.FixedUpdate on {Guard.SafeName(b)}"); }
+            }
+            fixedUpdates.Compact();
+            context.Physics.Step(clock.fixedDeltaTime);
+            context.Physics.DispatchEvents();
+            context.Coroutines.ResumeFixed();
+        }
+        finally
+        {
+            clock.inFixedStep = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            starting.Clear();
+            starting.AddRange(startQueue);
+            startQueue.Clear();
+            foreach (Behaviour b in starting)
+            {
+                if (b.started || b.isDestroyed || !b.isEnabledInLoop) continue;
+                b.RunStart();
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        fixedUpdates.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
+        startQueue.Clear();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Smashway.Engine.Physics;
+
+/// <summary>What OnCollisionEnter receives.</summary>
+public sealed class Collision
+{
+}
