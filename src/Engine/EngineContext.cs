@@ -25,7 +25,7 @@ internal sealed class EngineContext : IDisposable
         Coroutines = new CoroutineScheduler(Clock);
         Invokes = new InvokeScheduler(Clock);
         Destroys = new DestroyQueue(Clock);
-        Prefs = new PreferencesStore(options.DataDirectory);
+        Prefs = new PreferencesStore(options.DataDirectory, Log);
         Random = new Random(options.RandomSeed);
         Input = new InputState();
         Screen = new ScreenState();

@@ -14,6 +14,9 @@ internal sealed class InputState
     public readonly bool[] held = new bool[Enum.GetValues<KeyCode>().Length];
     public readonly bool[] heldLastFrame = new bool[Enum.GetValues<KeyCode>().Length];
     public readonly bool[] pending = new bool[Enum.GetValues<KeyCode>().Length];
+    public readonly bool[] actions = new bool[Enum.GetValues<InputAction>().Length];
+    public readonly bool[] actionsLastFrame = new bool[Enum.GetValues<InputAction>().Length];
+    public readonly bool[] pendingActions = new bool[Enum.GetValues<InputAction>().Length];
     public Vector2 pointerDelta;
     public Vector2 pendingPointerDelta;
     public Vector2 mousePosition;
@@ -23,6 +26,8 @@ internal sealed class InputState
     {
         Array.Copy(held, heldLastFrame, held.Length);
         Array.Copy(pending, held, held.Length);
+        Array.Copy(actions, actionsLastFrame, actions.Length);
+        Array.Copy(pendingActions, actions, actions.Length);
         pointerDelta = pendingPointerDelta;
         pendingPointerDelta = Vector2.Zero;
     }

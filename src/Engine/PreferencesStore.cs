@@ -13,14 +13,16 @@ internal sealed class PreferencesStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string? directory;
+    private readonly LogSink log;
     private bool dirty;
 
     /// <summary>Test hook: runs after the temporary file is written and before it is renamed.</summary>
     internal Action? beforeRename;
 
-    public PreferencesStore(string? directory)
+    public PreferencesStore(string? directory, LogSink log)
     {
         this.directory = directory;
+        this.log = log;
         if (directory is not null) Load();
     }
 
@@ -66,7 +68,7 @@ internal sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep the values in memory and dirty: the next frame tries again.
-            Debug.LogError($"Preferences could not be saved to {PathOf("")}: {e.Message}");
+            log.Write("error", $"Preferences could not be saved to {PathOf("")}: {e.Message}");
         }
     }
 
@@ -79,7 +81,7 @@ internal sealed class PreferencesStore
             string aside = PathOf($".broken-{DateTime.UtcNow:yyyyMMddHHmmss}");
             try { File.Move(main, aside); } catch (IOException) { }
             bool backup = TryRead(PathOf(".bak"), out data);
-            Debug.LogError($"Preferences file {main} could not be read; moved aside to {aside}; {(backup ? "using the backup prefs.json.bak" : "no usable backup, starting with an empty store")}.");
+            log.Write("error", $"Preferences file {main} could not be read; moved aside to {aside}; {(backup ? "using the backup prefs.json.bak" : "no usable backup, starting with an empty store")}.");
             if (backup) { Apply(data!); dirty = true; }
             return;
         }

@@ -1,0 +1,93 @@
+using Smashway.Engine.Tests.Support;
+
+namespace Smashway.Engine.Tests.Core;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Fact]
+    public void Keys_are_exact_absent_reads_zero_and_ints_and_floats_do_not_mix()
+    {
+        using var runner = GameRunner.StartEmpty(dir.Path);
+        PlayerPrefs.SetInt("GameCoins", 5000);
+        PlayerPrefs.SetFloat("GameCoins", 0.75f);
+        Assert.Equal(5000, PlayerPrefs.GetInt("GameCoins"));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat("GameCoins"));
+        Assert.Equal(0, PlayerPrefs.GetInt("gamecoins"));
+        Assert.Equal(0f, PlayerPrefs.GetFloat("Missing"));
+    }
+
+    [Fact]
+    public void Changes_are_written_at_the_end_of_the_frame_and_survive_a_restart()
+    {
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            PlayerPrefs.SetInt("CurrentLevel", 3);
+            Assert.False(File.Exists(dir.File("prefs.json")));
+            runner.Step();
+            Assert.True(File.Exists(dir.File("prefs.json")));
+            PlayerPrefs.SetFloat("MusicSoundVolume", 0.5f);
+        }
+        using var again = GameRunner.StartEmpty(dir.Path);
+        Assert.Equal(3, PlayerPrefs.GetInt("CurrentLevel"));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat("MusicSoundVolume"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"GameCoins\":12")]
+    [InlineData("\u0000\u0001garbage")]
+    [InlineData("[1,2,3]")]
+    public void A_broken_file_is_moved_aside_with_one_log_line_and_the_backup_is_used(string broken)
+    {
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            PlayerPrefs.SetInt("GameCoins", 100);
+            runner.Step();
+            PlayerPrefs.SetInt("GameCoins", 200);
+            runner.Step();
+        }
+        Assert.True(File.Exists(dir.File("prefs.json.bak")));
+        File.WriteAllText(dir.File("prefs.json"), broken);
+
+        using var again = GameRunner.StartEmpty(dir.Path);
+        Assert.Equal(100, PlayerPrefs.GetInt("GameCoins"));
+        Assert.Single(Debug.RecentLines, l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_broken_file_without_a_backup_gives_an_empty_store()
+    {
+        File.WriteAllText(dir.File("prefs.json"), "not json");
+        using var runner = GameRunner.StartEmpty(dir.Path);
+        Assert.Equal(0, PlayerPrefs.GetInt("GameCoins"));
+        Assert.Contains(Debug.RecentLines, l => l.Contains("empty store", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_crash_between_writing_the_temporary_file_and_the_rename_keeps_the_last_good_copy()
+    {
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            PlayerPrefs.SetInt("GameCoins", 700);
+            runner.Step();
+            // The process dies after the temporary file is written and before the rename, every time.
+            EngineContext.Current.Prefs.beforeRename = () => throw new IOException("simulated power cut");
+            PlayerPrefs.SetInt("GameCoins", 900);
+            runner.Step();
+        }
+        File.WriteAllText(dir.File("prefs.json.tmp"), "{\"ints\":{\"Game");
+        Assert.Equal(700, ReadCoinsFromDisk());
+        using var again = GameRunner.StartEmpty(dir.Path);
+        Assert.Equal(700, PlayerPrefs.GetInt("GameCoins"));
+    }
+
+    private int ReadCoinsFromDisk()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));
+        return doc.RootElement.GetProperty("ints").GetProperty("GameCoins").GetInt32();
+    }
+}
