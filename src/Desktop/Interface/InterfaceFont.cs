@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Smashway.Engine.UI;
+using Debug = Smashway.Engine.Debug;
+using FontStyle = Smashway.Engine.UI.FontStyle;
+
+namespace Smashway.Desktop.Interface;
+
+/// <summary>
+/// The interface's TrueType fonts (regular and bold), loaded large with mipmaps so text stays
+/// smooth at every size, and the measurer the engine lays text out with. It looks for a system
+/// sans font by fc-match, then at the usual paths, and falls back to raylib's own font last.
+/// </summary>
+internal sealed class InterfaceFont : ITextMeasurer, IDisposable
+{
+    /// <summary>Pixel size the glyphs are rendered at; drawing scales them down.</summary>
+    public const int BaseSize = 88;
+
+    /// <summary>Gap between letters, as a fraction of the font size.</summary>
+    public const float Spacing = 0.02f;
+
+    private static readonly string[] RegularPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/opentype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    ];
+
+    private readonly bool ownsFonts;
+
+    public InterfaceFont()
+    {
+        string? regularPath = Find("DejaVu Sans:style=Book", RegularPaths);
+        string? boldPath = regularPath is null ? null : Find("DejaVu Sans:style=Bold", [BoldSibling(regularPath)]);
+        if (regularPath is not null && TryLoad(regularPath, out Font regular))
+        {
+            Regular = regular;
+            Bold = boldPath is not null && TryLoad(boldPath, out Font bold) ? bold : regular;
+            ownsFonts = true;
+            Debug.Log($"Interface font: {regularPath}" + (boldPath is not null && !Bold.Equals(Regular) ? $" (bold: {boldPath})" : ""));
+        }
+        else
+        {
+            Regular = Bold = Raylib.GetFontDefault();
+            Debug.LogWarning("Interface font: raylib default (no TrueType sans font found on this system)");
+        }
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    public Font For(FontStyle style) => style == FontStyle.Bold ? Bold : Regular;
+
+    /// <summary>Size in reference units of text at a font size in reference units (the engine's measurer).</summary>
+    public Vector2 Measure(string text, int fontSize, FontStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0) return Vector2.Zero;
+        return Raylib.MeasureTextEx(For(style), text, fontSize, fontSize * Spacing);
+    }
+
+    private static string BoldSibling(string regular)
+    {
+        string dir = Path.GetDirectoryName(regular) ?? "";
+        string name = Path.GetFileNameWithoutExtension(regular);
+        string bold = name.EndsWith("-Regular", StringComparison.Ordinal) ? name[..^"-Regular".Length] + "-Bold"
+            : name == "FreeSans" ? "FreeSansBold" : name + "-Bold";
+        return Path.Combine(dir, bold + Path.GetExtension(regular));
+    }
+
+    /// <summary>The file fc-match gives for a pattern when it is one of the wanted sans families, else the first existing path.</summary>
+    private static string? Find(string pattern, string[] paths)
+    {
+        string? matched = FontConfigMatch(pattern);
+        if (matched is not null && File.Exists(matched) && IsWantedFamily(matched)) return matched;
+        foreach (string p in paths)
+        {
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    private static bool IsWantedFamily(string path)
+    {
+        string name = Path.GetFileName(path);
+        return (name.StartsWith("DejaVuSans", StringComparison.Ordinal) && !name.Contains("Mono", StringComparison.Ordinal))
+            || name.StartsWith("LiberationSans", StringComparison.Ordinal) || name.StartsWith("NotoSans-", StringComparison.Ordinal)
+            || name.StartsWith("FreeSans", StringComparison.Ordinal);
+    }
+
+    private static string? FontConfigMatch(string pattern)
+    {
+        try
+        {
+            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (fc is null) return null;
+            string output = fc.StandardOutput.ReadToEnd().Trim();
+            if (!fc.WaitForExit(2000)) return null;
+            return fc.ExitCode == 0 && output.Length > 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // no fontconfig on this system: the usual paths are tried next
+        }
+    }
+
+    private static bool TryLoad(string path, out Font font)
+    {
+        // Printable ASCII and Latin-1, plus the few symbols the interface writes.
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        codepoints.AddRange([0x2022, 0x2026, 0x2192, 0x2190, 0x20AC, 0x2605, 0x2713, 0x2715, 0x00D7]);
+        font = Raylib.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) return false;
+        Texture2D texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        // Fonts live in the window's graphics context; once the window is closed they are gone with it.
+        if (!ownsFonts || !Raylib.IsWindowReady()) return;
+        if (!Bold.Equals(Regular)) Raylib.UnloadFont(Bold);
+        Raylib.UnloadFont(Regular);
+    }
+}

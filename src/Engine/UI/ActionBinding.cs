@@ -1,0 +1,21 @@
+namespace Smashway.Engine.UI;
+
+/// <summary>
+/// Presses this control while <see cref="InputActions"/> reports <see cref="action"/> held, through
+/// the same pointer events a finger would send at its centre. It presses only when the control is
+/// visible and on top there, so a key never reaches a hidden or covered control.
+/// </summary>
+public sealed class ActionBinding : Behaviour
+{
+    public InputAction action;
+
+    /// <summary>True while the binding holds its control down.</summary>
+    [NonSerialized] internal bool pressing;
+
+    /// <summary>The pointer the binding presses with (negative ids, apart from real pointers).</summary>
+    [NonSerialized] internal int pointerId;
+
+    protected override void OnEnable() => EngineContext.Current.UI.AddBinding(this);
+
+    protected override void OnDisable() => EngineContext.Current.UI.RemoveBinding(this);
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Smashway.Engine.UI;
+
+/// <summary>A picture by name, drawn by the backend (flat vector icons), with its native size.</summary>
+public sealed class Sprite
+{
+    /// <summary>The picture's name, such as "coin" or "settings"; unknown names draw a neutral rounded square.</summary>
+    public string name = "";
+
+    /// <summary>Native size in reference units.</summary>
+    public Vector2 size = new(128, 128);
+
+    /// <summary>The procedural icon <paramref name="name"/> at a native size in reference units.</summary>
+    public static Sprite Icon(string name, float width = 128, float height = 128) => new() { name = name, size = new Vector2(width, height) };
+
+    public override string ToString() => name;
+}
