@@ -1,13 +1,347 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+
 namespace Smashway.Engine.Physics;
 
-/// <summary>The physics simulation of a running game.</summary>
-internal sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics simulation of a running game: the library world, the bodies of rigidbodies and
+/// static colliders, the joints, the layer collision matrix, and the trigger and collision events
+/// of the last step. Changes to colliders and bodies are collected and applied by
+/// <see cref="Flush"/>, which runs before every step and every query.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
 {
-    /// <summary>Advances the simulation by one fixed step.</summary>
-    public void Step(float dt) { }
+    private readonly World world;
+    private readonly CollisionFilter filter;
 
-    /// <summary>Calls OnTriggerEnter / OnCollisionEnter for what the last step found.</summary>
-    public void DispatchEvents() { }
+    /// <summary>Bodies of rigidbodies, parents before children, for the write-back after each step.</summary>
+    private readonly List<PhysicsBody> bodies = new(64);
 
-    public void Dispose() { }
+    /// <summary>Colliders whose placement scripts may change: static ones and those on children of a body.</summary>
+    private readonly List<Collider> movableColliders = new(64);
+
+    /// <summary>Colliders whose body must be found again (their body was removed or they were re-parented).</summary>
+    private readonly List<Collider> homeless = new(16);
+
+    private readonly List<PhysicsBody> dirtyBodies = new(64);
+    private readonly List<ConfigurableJoint> joints = new(8);
+    private bool bodyOrderDirty;
+    private int threads = 1;
+
+    /// <summary>Per layer, the mask of layers it collides with.</summary>
+    internal readonly int[] layerCollisionMasks = new int[32];
+
+    /// <summary>The fixed step the per-step factors (drag) were computed for, seconds.</summary>
+    internal float stepLength = 0.02f;
+
+    /// <summary>Counts steps, so collision bookkeeping can tell a contact that paused from a new one.</summary>
+    internal int stepIndex;
+
+    public PhysicsWorld()
+    {
+        world = new World();
+        world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
+        world.SubstepCount = 1;
+        Array.Fill(layerCollisionMasks, ~0);
+        filter = new CollisionFilter(this);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        onBeginCollide = OnBeginCollide;
+        onEndCollide = OnEndCollide;
+    }
+
+    internal World jitter => world;
+
+    public Vector3 gravity
+    {
+        get => world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Constraint solver iterations per step (default 6).</summary>
+    public int solverIterations
+    {
+        get => world.SolverIterations.solver;
+        set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
+    }
+
+    /// <summary>Threads stepping the world: 1 (the default) steps on the calling thread, more use the library's pool.</summary>
+    public int threadCount
+    {
+        get => threads;
+        set
+        {
+            int n = Math.Clamp(value, 1, Environment.ProcessorCount);
+            if (n > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
+            threads = n;
+        }
+    }
+
+    internal void MarkDirty(PhysicsBody body) => dirtyBodies.Add(body);
+
+    public void AddRigidbody(Rigidbody rb)
+    {
+        var body = new PhysicsBody(this, world, rb.transform, rb);
+        rb.body = body;
+        body.body.BeginCollide += onBeginCollide;
+        body.body.EndCollide += onEndCollide;
+        rb.transform.moved = () => OnTransformMoved(body);
+        bodies.Add(body);
+        bodyOrderDirty = true;
+        dirtyBodies.Add(body);
+        ClaimColliders(rb.transform, body);
+        for (int i = 0; i < joints.Count; i++) joints[i].Invalidate();
+    }
+
+    public void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.body is not { } body) return;
+        for (int i = 0; i < joints.Count; i++) joints[i].ReleaseIfUsing(body);
+        for (int i = 0; i < body.colliders.Count; i++)
+        {
+            Collider c = body.colliders[i];
+            c.physicsBody = null;
+            c.shapes.Clear();
+            ForgetPairs(c);
+            movableColliders.Remove(c);
+            homeless.Add(c);
+        }
+        body.colliders.Clear();
+        world.Remove(body.body);
+        bodies.Remove(body);
+        rb.transform.moved = null;
+        rb.body = null;
+        rb.targetPosition = null;
+        rb.targetRotation = null;
+    }
+
+    public void AddCollider(Collider c)
+    {
+        c.registered = true;
+        c.pairId = ++nextColliderId;
+        Attach(c);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        homeless.Remove(c);
+        Detach(c);
+        ForgetPairs(c);
+    }
+
+    public void AddJoint(ConfigurableJoint joint) => joints.Add(joint);
+
+    public void RemoveJoint(ConfigurableJoint joint)
+    {
+        joint.ReleaseConstraints();
+        joints.Remove(joint);
+    }
+
+    /// <summary>Applies pending changes of colliders and bodies, so queries and the step see the scene as scripts left it.</summary>
+    public void Flush()
+    {
+        if (homeless.Count > 0)
+        {
+            for (int i = 0; i < homeless.Count; i++)
+                if (homeless[i].registered && homeless[i].physicsBody is null) Attach(homeless[i]);
+            homeless.Clear();
+        }
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            PhysicsBody b = dirtyBodies[i];
+            if (b.shapesDirty && IsLive(b)) b.RebuildShapes();
+        }
+        dirtyBodies.Clear();
+    }
+
+    /// <summary>Advances the simulation by one fixed step of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        stepIndex++;
+        if (dt != stepLength)
+        {
+            stepLength = dt;
+            for (int i = 0; i < bodies.Count; i++) bodies[i].UpdateDamping();
+        }
+        FollowMovedColliders();
+        Flush();
+        for (int i = 0; i < joints.Count; i++) joints[i].Refresh(this);
+        PrepareKinematicMoves(dt);
+
+        world.Step(dt, multiThread: threads > 1);
+
+        if (bodyOrderDirty)
+        {
+            bodies.Sort(DepthOrder.Instance);
+            bodyOrderDirty = false;
+        }
+        for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+        for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(dt);
+        CollectTriggerChanges();
+    }
+
+    private void AfterStep(PhysicsBody b)
+    {
+        Rigidbody rb = b.rigidbody!;
+        if (rb.targetPosition is not null || rb.targetRotation is not null)
+        {
+            Vector3 p = rb.targetPosition ?? b.OriginPosition();
+            Quaternion q = rb.targetRotation ?? b.body.Orientation.ToQ();
+            rb.targetPosition = null;
+            rb.targetRotation = null;
+            b.body.Velocity = default;
+            b.body.AngularVelocity = default;
+            b.Teleport(p, q);
+            return;
+        }
+        if (!b.body.IsActive || b.body.MotionType != MotionType.Dynamic) return;
+        Vector3 w = b.body.AngularVelocity.ToV();
+        float max = rb.maxAngularVelocity;
+        if (w.LengthSquared() > max * max) b.body.AngularVelocity = (w * (max / w.Length())).ToJ();
+        b.WriteBack();
+    }
+
+    /// <summary>Kinematic moves: velocities that carry the body to its target within the step, so it pushes what it meets.</summary>
+    private void PrepareKinematicMoves(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody b = bodies[i];
+            Rigidbody rb = b.rigidbody!;
+            if (rb.targetPosition is { } p) b.body.Velocity = ((p - b.OriginPosition()) / dt).ToJ();
+            if (rb.targetRotation is { } q)
+            {
+                Quaternion delta = Quaternion.Normalize(q * Quaternion.Inverse(b.body.Orientation.ToQ()));
+                if (delta.W < 0f) delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                Vector3 axis = new(delta.X, delta.Y, delta.Z);
+                float s = axis.Length();
+                b.body.AngularVelocity = (s > 1e-6f ? axis / s * (angle / dt) : Vector3.Zero).ToJ();
+            }
+        }
+    }
+
+    /// <summary>A script moved a body's transform: the body jumps there, and so do the bodies below it.</summary>
+    private void OnTransformMoved(PhysicsBody body)
+    {
+        if (!IsLive(body)) return;
+        body.FollowTransform();
+        bodyOrderDirty = true;
+        FollowChildren(body.transform);
+    }
+
+    private void FollowChildren(Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            if (child.gameObject.GetComponent<Rigidbody>() is { body: { } b }) b.FollowTransform();
+            FollowChildren(child);
+        }
+    }
+
+    /// <summary>Static colliders moved by scripts are carried along; changed child colliders rebuild their body.</summary>
+    private void FollowMovedColliders()
+    {
+        for (int i = 0; i < movableColliders.Count; i++)
+        {
+            Collider c = movableColliders[i];
+            if (c.physicsBody is not { } owner) continue;
+            int version = PlacementVersion(c, owner);
+            if (version == c.placementVersion) continue;
+            c.placementVersion = version;
+            if (owner.isStatic && c.transform.lossyScale == c.bakedScale)
+            {
+                owner.body.Position = c.transform.position.ToJ();
+                owner.body.Orientation = c.transform.rotation.ToJ();
+            }
+            else if (Rigidbody.FindOwner(c.transform) != owner.rigidbody)
+            {
+                Detach(c);
+                Attach(c);
+            }
+            else owner.MarkShapesDirty();
+        }
+    }
+
+    /// <summary>Sum of the transform versions from the collider up to its body (or the root for a static one).</summary>
+    internal int PlacementVersion(Collider c, PhysicsBody owner)
+    {
+        Transform? stop = owner.isStatic ? null : owner.transform;
+        int sum = 0;
+        for (Transform? t = c.transform; t is not null && t != stop; t = t.parent) sum += t.localVersion;
+        return sum;
+    }
+
+    private void Attach(Collider c)
+    {
+        Rigidbody? rb = Rigidbody.FindOwner(c.transform);
+        PhysicsBody body;
+        if (rb?.body is { } owned) body = owned;
+        else
+        {
+            body = new PhysicsBody(this, world, c.transform, null);
+            body.body.BeginCollide += onBeginCollide;
+            body.body.EndCollide += onEndCollide;
+        }
+        c.physicsBody = body;
+        c.bakedScale = c.transform.lossyScale;
+        body.colliders.Add(c);
+        if (body.isStatic || c.transform != body.transform) movableColliders.Add(c);
+        body.shapesDirty = false;
+        body.MarkShapesDirty();
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.physicsBody is not { } body) return;
+        movableColliders.Remove(c);
+        body.colliders.Remove(c);
+        if (body.isStatic)
+        {
+            world.Remove(body.body);
+            body.colliders.Clear();
+        }
+        else
+        {
+            if (c.shapes.Count > 0) body.body.RemoveShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+            body.MarkShapesDirty();
+        }
+        c.shapes.Clear();
+        c.physicsBody = null;
+    }
+
+    /// <summary>Moves the colliders below <paramref name="root"/> whose nearest body is now <paramref name="body"/>.</summary>
+    private void ClaimColliders(Transform root, PhysicsBody body)
+    {
+        List<Component> list = root.gameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider { registered: true } c || c.physicsBody == body) continue;
+            Detach(c);
+            c.physicsBody = null;
+            homeless.Add(c);
+        }
+        for (int i = 0; i < root.childCount; i++)
+        {
+            Transform child = root.GetChild(i);
+            if (child.gameObject.GetComponent<Rigidbody>() is { body: not null }) continue;
+            ClaimColliders(child, body);
+        }
+    }
+
+    /// <summary>True while the library body is still part of the world.</summary>
+    private static bool IsLive(PhysicsBody b) => b.rigidbody is { } rb ? rb.body == b : b.colliders.Count > 0;
+
+    public void Dispose() => world.Dispose();
+
+    private sealed class DepthOrder : IComparer<PhysicsBody>
+    {
+        public static readonly DepthOrder Instance = new();
+        public int Compare(PhysicsBody? a, PhysicsBody? b) => a!.depth.CompareTo(b!.depth);
+    }
 }

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Smashway.Engine;
+using Smashway.Engine.Physics;
+
+namespace Smashway.Bench;
+
+/// <summary>
+/// Time per fixed step of the "smash" scene through the engine, beside the same scene built
+/// directly on the physics library, and the bytes the engine allocates per step.
+/// `dotnet run -c Release --project bench -- physics-smash [steps]`
+/// </summary>
+internal sealed class PhysicsSmashBenchmark : IBenchmark
+{
+    public string Name => "physics-smash";
+
+    public void Run(string[] args)
+    {
+        int steps = args.Length > 0 && int.TryParse(args[0], out int s) ? s : 300;
+        Console.WriteLine($"smash scene, {steps} fixed steps of {PhysicsSmashScene.Step} s, single-threaded");
+        Console.WriteLine("boxes | raw mean ms | raw p99 ms | engine mean ms | engine p99 ms | ratio (mean) | raw bytes/step | engine bytes/step | empty-scene frame bytes");
+        foreach (int boxes in new[] { 400, 1000 })
+        {
+            // Warm up both paths once so neither pays for the JIT.
+            RunRaw(boxes, 20);
+            RunEngine(boxes, 20);
+            (List<double> rawTimes, double rawBytes) = RunRaw(boxes, steps);
+            (double rawMean, double rawP99) = PhysicsSmashScene.Summary(rawTimes);
+            (List<double> engineTimes, double bytes) = RunEngine(boxes, steps);
+            (double mean, double p99) = PhysicsSmashScene.Summary(engineTimes);
+            (_, double emptyBytes) = RunEngine(0, steps, withCar: false);
+            Console.WriteLine($"{boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {mean,14:F3} | {p99,13:F3} | {mean / rawMean,12:F2} | {rawBytes,14:F0} | {bytes,17:F0} | {emptyBytes,23:F0}");
+        }
+    }
+
+    private static (List<double> times, double bytesPerStep) RunRaw(int boxes, int steps)
+    {
+        using var world = new World();
+        world.Gravity = new JVector(0f, -9.81f, 0f);
+        RigidBody ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(100f, 1f, 200f));
+        ground.Position = new JVector(0f, -0.5f, 0f);
+        ground.MotionType = MotionType.Static;
+        foreach (Vector3 p in PhysicsSmashScene.Bricks(boxes))
+        {
+            RigidBody b = world.CreateRigidBody();
+            b.AddShape(new BoxShape(1f));
+            b.Position = new JVector(p.X, p.Y, p.Z);
+        }
+        RigidBody car = world.CreateRigidBody();
+        Vector3 size = PhysicsSmashScene.CarSize;
+        car.AddShape(new BoxShape(size.X, size.Y, size.Z));
+        car.SetMassInertia(PhysicsSmashScene.CarMass);
+        Vector3 start = PhysicsSmashScene.CarStart;
+        car.Position = new JVector(start.X, start.Y, start.Z);
+        car.Velocity = new JVector(0f, 0f, PhysicsSmashScene.CarSpeed);
+
+        var times = new List<double>(steps);
+        world.Step(PhysicsSmashScene.Step, multiThread: false);
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(PhysicsSmashScene.Step, multiThread: false);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return (times, (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / steps);
+    }
+
+    private static (List<double> times, double bytesPerStep) RunEngine(int boxes, int steps, bool withCar = true)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var runner = GameRunner.StartEmpty(dir);
+            runner.FrameTime = PhysicsSmashScene.Step;
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 200f);
+            foreach (Vector3 p in PhysicsSmashScene.Bricks(boxes))
+            {
+                var brick = new GameObject("Brick");
+                brick.transform.position = p;
+                brick.AddComponent<BoxCollider>();
+                brick.AddComponent<Rigidbody>();
+            }
+            if (!withCar) return MeasureFrames(runner, steps);
+            var car = new GameObject("Car");
+            car.transform.position = PhysicsSmashScene.CarStart;
+            car.AddComponent<BoxCollider>().size = PhysicsSmashScene.CarSize;
+            Rigidbody rb = car.AddComponent<Rigidbody>();
+            rb.mass = PhysicsSmashScene.CarMass;
+            rb.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
+
+            (List<double> times, double bytes) result = MeasureFrames(runner, steps);
+            if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
+            return result;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>One frame per fixed step, so each sample is one step through the whole frame loop.</summary>
+    private static (List<double> times, double bytesPerStep) MeasureFrames(GameRunner runner, int steps)
+    {
+        var times = new List<double>(steps);
+        runner.Step();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            runner.Step();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return (times, (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / steps);
+    }
+}

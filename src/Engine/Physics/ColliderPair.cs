@@ -1,0 +1,22 @@
+namespace Smashway.Engine.Physics;
+
+/// <summary>Two colliders that touch or overlap, in a fixed order (lower registration number first).</summary>
+internal readonly struct ColliderPair : IEquatable<ColliderPair>
+{
+    public readonly Collider a;
+    public readonly Collider b;
+
+    public ColliderPair(Collider x, Collider y)
+    {
+        if (x.pairId <= y.pairId) { a = x; b = y; }
+        else { a = y; b = x; }
+    }
+
+    public bool Contains(Collider c) => ReferenceEquals(a, c) || ReferenceEquals(b, c);
+
+    public bool Equals(ColliderPair other) => ReferenceEquals(a, other.a) && ReferenceEquals(b, other.b);
+
+    public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
+
+    public override int GetHashCode() => HashCode.Combine(a.pairId, b.pairId);
+}

@@ -1,0 +1,42 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Smashway.Engine.Physics;
+
+/// <summary>
+/// Decides which shape pairs the library may push apart: the layer collision matrix and jointed
+/// bodies before the contact test, triggers after it (a trigger pair is recorded as an overlap
+/// and never pushes). Edges inside triangle meshes are smoothed so cars roll over seams.
+/// </summary>
+internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly TriangleEdgeCollisionFilter edges = new();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        if (sa.RigidBody?.Tag is not PhysicsBody ba || sb.RigidBody?.Tag is not PhysicsBody bb) return true;
+        if (ba.joined.Count > 0 && ba.joined.Contains(bb)) return false;
+        Collider? ca = ba.ColliderOf(sa), cb = bb.ColliderOf(sb);
+        if (ca is null || cb is null) return true;
+        int layerA = ca.gameObject.layer & 31, layerB = cb.gameObject.layer & 31;
+        return (world.layerCollisionMasks[layerA] & (1 << layerB)) != 0;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA.RigidBody?.Tag is PhysicsBody ba && shapeB.RigidBody?.Tag is PhysicsBody bb)
+        {
+            Collider? ca = ba.ColliderOf(shapeA), cb = bb.ColliderOf(shapeB);
+            if (ca is not null && cb is not null && (ca.isTrigger || cb.isTrigger))
+            {
+                if (penetration >= 0f) world.RecordOverlap(ca, cb);
+                return false;
+            }
+        }
+        if (shapeA is TriangleShape || shapeB is TriangleShape)
+            return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        return true;
+    }
+}
