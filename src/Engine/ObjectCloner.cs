@@ -101,6 +101,7 @@ internal static class ObjectCloner
             }
         }
         Type type = value.GetType();
+        if (type.IsDefined(typeof(SharedAssetAttribute), inherit: false)) return value;
         if (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is null || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true) return value;
         // A plain data record (a range, a table row): copy member by member so copies never share it.
         object record = Activator.CreateInstance(type)!;

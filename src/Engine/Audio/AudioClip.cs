@@ -9,6 +9,7 @@ namespace Smashway.Engine.Audio;
 /// There is deliberately no parameterless constructor: object copies then share the clip instead
 /// of duplicating its samples.
 /// </remarks>
+[SharedAsset]
 public sealed class AudioClip
 {
     /// <summary>The name the clip is known by ("click", "menu_music").</summary>

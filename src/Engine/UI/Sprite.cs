@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Smashway.Engine.UI;
 
 /// <summary>A picture by name, drawn by the backend (flat vector icons), with its native size.</summary>
+[SharedAsset]
 public sealed class Sprite
 {
     /// <summary>The picture's name, such as "coin" or "settings"; unknown names draw a neutral rounded square.</summary>

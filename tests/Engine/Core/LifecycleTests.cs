@@ -44,6 +44,8 @@ public sealed class LifecycleTests : IDisposable
         probe.label = "copy";
         var holder = original.AddComponent<Holder>();
         holder.target = child;
+        holder.mesh = new Rendering.Mesh();
+        holder.range = new Range { min = 1, max = 2 };
         Probe.journal.Clear();
 
         GameObject copy = Object.Instantiate(original, new Vector3(1, 2, 3), Quaternion.Identity);
@@ -52,11 +54,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new Vector3(1, 2, 3), copy.transform.position);
         Assert.NotSame(child, copy.GetComponent<Holder>()!.target);
         Assert.Same(copy.transform.Find("door")!.gameObject, copy.GetComponent<Holder>()!.target);
+        // Assets are shared by reference; plain data records are copied so copies never share them.
+        Assert.Same(holder.mesh, copy.GetComponent<Holder>()!.mesh);
+        Assert.NotSame(holder.range, copy.GetComponent<Holder>()!.range);
+        Assert.Equal(2, copy.GetComponent<Holder>()!.range!.max);
+    }
+
+    public sealed class Range
+    {
+        public float min;
+        public float max;
     }
 
     public sealed class Holder : Behaviour
     {
         public GameObject? target;
+        public Rendering.Mesh? mesh;
+        public Range? range;
     }
 
     [Fact]
