@@ -2,5 +2,20 @@ namespace Smashway.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out DesktopOptions options, out string? error))
+        {
+            ConsoleOutput.Error($"Smashway: {error}");
+            ConsoleOutput.Error(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            ConsoleOutput.Line(CommandLine.Usage);
+            return 0;
+        }
+        string dataDirectory = CommandLine.DataDirectory(options);
+        return options.Headless ? DesktopApp.RunHeadless(options, dataDirectory) : DesktopApp.RunWindowed(options, dataDirectory);
+    }
 }

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Smashway.Desktop.Audio;
+using Smashway.Desktop.Input;
+using Smashway.Engine;
+using Smashway.Game;
+using Debug = Smashway.Engine.Debug;
+
+namespace Smashway.Desktop;
+
+/// <summary>Runs the game in a window: opens it, feeds input and frame times to the runner, plays audio, closes cleanly.</summary>
+internal static class DesktopApp
+{
+    /// <summary>Frame times above this are treated as a stall (a dragged window), not as game time, in seconds.</summary>
+    private const float LongestFrame = 0.25f;
+
+    public static int RunWindowed(DesktopOptions options, string dataDirectory)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            ConsoleOutput.Error("Smashway: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless --seconds S to play without a window.");
+            return 1;
+        }
+
+        var clock = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Smashway");
+        if (!Raylib.IsWindowReady())
+        {
+            ConsoleOutput.Error("Smashway: the window could not be opened (no usable display or OpenGL 3.3); run with --headless --seconds S to play without a window.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        try
+        {
+            return Play(options, dataDirectory, clock);
+        }
+        finally
+        {
+            // GPU and audio resources are released before the window's context goes.
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock)
+    {
+        using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        Application.urlLauncher = Application.LaunchBrowser;
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
+        Debug.Log($"Smashway {Application.version}: window {Screen.width}x{Screen.height}, OpenGL {Rlgl.GetVersion()}, data in {dataDirectory}");
+
+        using var audio = new AudioOutput();
+        using var frames = new DesktopFrameRenderer();
+        runner.Renderer = frames;
+        var input = new DesktopInput { Bot = options.Bot };
+
+        double startedAt = clock.Elapsed.TotalSeconds;
+        double last = startedAt;
+        bool firstFrame = true;
+        int appliedFps = int.MinValue;
+        while (!Raylib.WindowShouldClose() && !runner.QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            if (options.Seconds is { } limit && now - startedAt >= limit) break;
+            float dt = (float)Math.Clamp(now - last, 0.0, LongestFrame);
+            last = now;
+
+            ApplyFrameRate(ref appliedFps);
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
+            HandleHotKeys(frames, dataDirectory);
+            input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
+            frames.Overlay.Record(dt);
+
+            runner.Frame(dt);
+            audio.Update(EngineContext.Current.Audio);
+            if (firstFrame)
+            {
+                firstFrame = false;
+                Debug.Log($"First frame drawn {clock.Elapsed.TotalSeconds:0.000} s after start.");
+            }
+        }
+
+        if (options.ScreenshotPath is { } path)
+        {
+            frames.PendingScreenshot = Path.GetFullPath(path);
+            runner.Frame(0f);
+        }
+        runner.Renderer = null;
+        Debug.Log("Window closed; saving preferences.");
+        return options.ScreenshotPath is null || frames.LastScreenshotSaved ? 0 : 1;
+    }
+
+    public static int RunHeadless(DesktopOptions options, string dataDirectory)
+    {
+        using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        Screen.SetSize(options.Width, options.Height);
+        if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
+        if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
+        int total = options.Frames ?? (int)Math.Ceiling(options.Seconds!.Value * 60f - 1e-4);
+        for (int i = 0; i < total && !runner.QuitRequested; i++)
+        {
+            if (options.Bot) InputActions.Set(InputAction.Gas, true);
+            runner.Step();
+        }
+        Debug.Log($"Headless run finished after {runner.FrameCount} frames.");
+        return 0;
+    }
+
+    private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
+
+    private static void ApplyFrameRate(ref int applied)
+    {
+        int target = Application.targetFrameRate;
+        int fps = target <= 0 || target >= 600 ? 0 : target;
+        if (fps == applied) return;
+        applied = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Full screen at the monitor's own size, back to the previous window size after.
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+    }
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Smashway.Desktop.Interface;
+using Smashway.Desktop.Rendering;
+using Smashway.Engine;
+
+namespace Smashway.Desktop;
+
+/// <summary>
+/// Draws one frame of the window when the frame loop asks: the 3D scene, the interface over it,
+/// the F3 overlay, then a requested screenshot before the buffers swap.
+/// </summary>
+internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
+{
+    private readonly SceneRenderer scene = new();
+    private readonly InterfaceRenderer ui = new();
+
+    public FrameTimeOverlay Overlay { get; } = new();
+
+    /// <summary>Where the next drawn frame is saved, or null.</summary>
+    public string? PendingScreenshot { get; set; }
+
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool LastScreenshotSaved { get; private set; }
+
+    public int DrawCalls => scene.DrawCalls;
+
+    public void Render()
+    {
+        EngineContext context = EngineContext.Current;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        scene.Draw(context.Rendering, width, height, (float)context.Clock.unscaledTime, Haptics.currentStrength);
+        ui.Draw();
+        Overlay.Draw(scene.DrawCalls, scene.Instances);
+        if (PendingScreenshot is { } path)
+        {
+            PendingScreenshot = null;
+            LastScreenshotSaved = Screenshots.Save(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        scene.Dispose();
+    }
+}

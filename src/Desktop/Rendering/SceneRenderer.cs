@@ -1,0 +1,265 @@
+using System.Numerics;
+using Raylib_cs;
+using Smashway.Engine;
+using Smashway.Engine.Rendering;
+using EngineCamera = Smashway.Engine.Rendering.Camera;
+using EngineColor = Smashway.Engine.Color;
+using EngineMaterial = Smashway.Engine.Rendering.Material;
+
+namespace Smashway.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render world of the running game through the main camera: the sun's shadow pass,
+/// the sky, opaque batches, particles and transparent batches. Renderers that share a mesh and
+/// material values draw in one instanced call, so thousands of boxes cost a handful of calls.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly ShaderPrograms shaders;
+    private readonly ProceduralTextureSet textures;
+    private readonly GpuMeshCache meshes = new();
+    private readonly ShadowMap shadowMap;
+    private readonly Raylib_cs.Material[] litMaterials;
+    private readonly Raylib_cs.Material shadowMaterial;
+    private readonly Dictionary<BatchKey, InstanceBatch> batches = new();
+    private readonly List<InstanceBatch> batchList = new();
+    private readonly List<InstanceBatch> idle = new();
+    private readonly ParticleBatcher particles;
+    private readonly System.Random shake = new(7);
+
+    public SceneRenderer()
+    {
+        shaders = new ShaderPrograms();
+        if (!shaders.Valid) Debug.LogWarning("Renderer: a shader failed to compile; surfaces may look plain.");
+        textures = new ProceduralTextureSet();
+        shadowMap = new ShadowMap();
+        if (!shadowMap.Valid) Debug.LogWarning("Renderer: the shadow map could not be created; drawing without shadows.");
+        litMaterials = new Raylib_cs.Material[Enum.GetValues<ProceduralTexture>().Length];
+        for (int i = 0; i < litMaterials.Length; i++) litMaterials[i] = MakeMaterial(shaders.Lit, textures[(ProceduralTexture)i]);
+        shadowMaterial = MakeMaterial(shaders.Shadow, textures[ProceduralTexture.None]);
+        particles = new ParticleBatcher(meshes.Get(MeshFactory.Box())!);
+    }
+
+    /// <summary>Instanced draw calls issued in the last frame (for the frame-time overlay).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Instances drawn in the last frame's main pass.</summary>
+    public int Instances { get; private set; }
+
+    private static unsafe Raylib_cs.Material MakeMaterial(Shader shader, Texture2D texture)
+    {
+        Raylib_cs.Material m = Raylib.LoadMaterialDefault();
+        m.Shader = shader;
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        return m;
+    }
+
+    /// <summary>Draws the 3D scene into the current frame; <paramref name="shakeStrength"/> 0..1 jolts the camera.</summary>
+    public void Draw(RenderWorld world, int width, int height, float time, float shakeStrength)
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        EngineCamera? camera = world.MainCamera;
+        RenderSettingsState settings = world.settings;
+        SkyMaterial? sky = settings.skybox;
+        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EngineColor(0.1f, 0.12f, 0.16f)));
+        if (camera is null) return;
+
+        Vector3 eye = camera.transform.position;
+        Quaternion rotation = camera.transform.rotation;
+        if (shakeStrength > 0f)
+        {
+            float r() => (float)shake.NextDouble() * 2f - 1f;
+            eye += Vector3.Transform(new Vector3(r(), r(), 0f) * 0.12f * shakeStrength, rotation);
+        }
+        float aspect = width / (float)Math.Max(1, height);
+        float near = MathF.Max(0.01f, camera.nearClipPlane);
+        float far = MathF.Max(near + 0.1f, camera.farClipPlane);
+        Matrix4x4 view = GlSpace.View(eye, rotation);
+        Matrix4x4 projection = GlSpace.Perspective(camera.fieldOfView, aspect, near, far);
+        var frustum = ViewFrustum.For(eye, rotation, camera.fieldOfView, aspect, near, far);
+
+        Light? sun = world.Sun;
+        bool shadows = sun is not null && sun.shadows && shadowMap.Valid;
+        Vector3 sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Transform(Vector3.UnitZ, sun.transform.rotation);
+        Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity;
+        if (shadows) shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), sun!.transform.rotation);
+
+        Collect(world, frustum, shadows);
+
+        if (shadows) DrawShadowPass();
+        if (sky is not null) DrawSky(sky, view, projection, eye, sunDirection, sunColor, width, height, time);
+        SetFrameUniforms(settings, sky, eye, sunDirection, sunColor, shadows, camera.backgroundColor);
+
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        GlSpace.BeginMirroredCulling();
+        BindShadowMap(shadows);
+        foreach (InstanceBatch batch in batchList)
+            if (!batch.Key.Transparent) DrawBatch(batch);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        particles.Draw(world, this);
+        foreach (InstanceBatch batch in batchList)
+            if (batch.Key.Transparent) DrawBatch(batch);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        GlSpace.EndMirroredCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void Collect(RenderWorld world, in ViewFrustum frustum, bool shadows)
+    {
+        foreach (InstanceBatch b in batchList) b.Clear();
+        RegisteredList<MeshRenderer> renderers = world.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.mesh is null) continue;
+            GpuMesh? gpu = meshes.Get(r.mesh);
+            if (gpu is null) continue;
+            EngineMaterial material = r.material ?? Fallback;
+            Matrix4x4 model = r.transform.localToWorldMatrix;
+            Vector3 center = model.Translation;
+            float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+            float radius = gpu.BoundingRadius * scale;
+            bool visible = frustum.Intersects(center, radius);
+            bool casts = shadows && r.castShadows && !material.transparent && shadowMap.Covers(center, radius);
+            if (!visible && !casts) continue;
+
+            InstanceBatch batch = BatchFor(BatchKey.For(gpu, material, r.receiveShadows));
+            EngineColor c = material.color;
+            Matrix4x4 instance = GlSpace.Instance(model, new Vector4(c.r, c.g, c.b, material.transparent ? c.a : 1f));
+            if (visible) batch.AddVisible(instance);
+            if (casts) batch.AddCaster(instance);
+        }
+        DropIdleBatches();
+    }
+
+    private static readonly EngineMaterial Fallback = new(new EngineColor(1f, 0f, 1f));
+
+    private InstanceBatch BatchFor(in BatchKey key)
+    {
+        if (batches.TryGetValue(key, out InstanceBatch? batch)) return batch;
+        batch = new InstanceBatch(key);
+        batches[key] = batch;
+        batchList.Add(batch);
+        return batch;
+    }
+
+    private void DropIdleBatches()
+    {
+        // A batch unused for a few seconds (a level that was unloaded) gives its arrays back.
+        idle.Clear();
+        foreach (InstanceBatch b in batchList) if (b.IdleFrames > 300) idle.Add(b);
+        foreach (InstanceBatch b in idle)
+        {
+            batches.Remove(b.Key);
+            batchList.Remove(b);
+        }
+    }
+
+    private void DrawShadowPass()
+    {
+        shadowMap.Begin();
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Orthographic });
+        Rlgl.SetMatrixProjection(shadowMap.Projection);
+        Rlgl.SetMatrixModelView(shadowMap.View);
+        Rlgl.DisableBackfaceCulling();
+        foreach (InstanceBatch batch in batchList)
+        {
+            if (batch.CasterCount == 0) continue;
+            Raylib.DrawMeshInstanced(batch.Key.Mesh.Mesh, shadowMaterial, batch.Casters, batch.CasterCount);
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        ShadowMap.End();
+    }
+
+    private void DrawSky(SkyMaterial sky, Matrix4x4 view, Matrix4x4 projection, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, int width, int height, float time)
+    {
+        Shader s = shaders.Sky;
+        ShaderPrograms.Set(s, shaders.SkyInverseViewProjection, Raymath.MatrixInvert(GlSpace.ViewProjection(view, projection)));
+        ShaderPrograms.Set(s, shaders.SkyScreenSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        ShaderPrograms.Set(s, shaders.SkyCameraPosition, eye);
+        ShaderPrograms.Set(s, shaders.SkyTop, ToVector3(sky.top));
+        ShaderPrograms.Set(s, shaders.SkyHorizon, ToVector3(sky.horizon));
+        ShaderPrograms.Set(s, shaders.SkyBottom, ToVector3(sky.bottom));
+        ShaderPrograms.Set(s, shaders.SkySunDirection, sunDirection);
+        ShaderPrograms.Set(s, shaders.SkySunColor, sunColor == Vector3.Zero ? new Vector3(1f, 0.95f, 0.85f) : Vector3.Normalize(sunColor) * 1.2f);
+        ShaderPrograms.Set(s, shaders.SkyShowSun, sky.sun && sky.kind == SkyKind.Day ? 1f : 0f);
+        ShaderPrograms.Set(s, shaders.SkyShowStars, sky.stars || sky.kind == SkyKind.Night ? 1f : 0f);
+        ShaderPrograms.Set(s, shaders.SkyTime, time);
+        Raylib.BeginShaderMode(s);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void SetFrameUniforms(RenderSettingsState settings, SkyMaterial? sky, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, bool shadows, EngineColor background)
+    {
+        Shader s = shaders.Lit;
+        bool flat = settings.ambientMode == AmbientMode.Flat;
+        ShaderPrograms.Set(s, shaders.LitAmbientSky, ToVector3(flat ? settings.ambientLight : settings.ambientSkyColor));
+        ShaderPrograms.Set(s, shaders.LitAmbientEquator, ToVector3(flat ? settings.ambientLight : settings.ambientEquatorColor));
+        ShaderPrograms.Set(s, shaders.LitAmbientGround, ToVector3(flat ? settings.ambientLight : settings.ambientGroundColor));
+        ShaderPrograms.Set(s, shaders.LitSunDirection, sunDirection);
+        ShaderPrograms.Set(s, shaders.LitSunColor, sunColor);
+        ShaderPrograms.Set(s, shaders.LitShadowsOn, shadows ? 1f : 0f);
+        ShaderPrograms.Set(s, shaders.LitShadowTexel, 1f / ShadowMap.Resolution);
+        ShaderPrograms.Set(s, shaders.LitShadowNormalOffset, ShadowMap.HalfSize * 2f / ShadowMap.Resolution * 1.5f);
+        ShaderPrograms.Set(s, shaders.LitLightViewProjection, shadows ? shadowMap.ViewProjection : Matrix4x4.Identity);
+        ShaderPrograms.Set(s, shaders.LitCameraPosition, eye);
+        EngineColor fog = settings.fogColor.a > 0f ? settings.fogColor : sky?.horizon ?? background;
+        ShaderPrograms.Set(s, shaders.LitFogColor, settings.fog ? new Vector4(fog.r, fog.g, fog.b, 1f) : Vector4.Zero);
+        ShaderPrograms.Set(s, shaders.LitFogParams, new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity));
+    }
+
+    private void BindShadowMap(bool shadows)
+    {
+        // Slot 10 stays clear of the material maps that raylib binds per draw.
+        const int slot = 10;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(shadows ? shadowMap.DepthTextureId : textures[ProceduralTexture.None].Id);
+        Rlgl.ActiveTextureSlot(0);
+        ShaderPrograms.Set(shaders.Lit, shaders.LitShadowMap, slot);
+    }
+
+    /// <summary>Draws instances with the lit shader and the given surface values.</summary>
+    internal void DrawInstances(GpuMesh mesh, ProceduralTexture texture, float textureScale, EngineColor emission, float smoothness, bool receiveShadows, float lighting, Matrix4x4[] instances, int count)
+    {
+        if (count == 0) return;
+        Shader s = shaders.Lit;
+        ShaderPrograms.Set(s, shaders.LitUvMode, TexturePatterns.UvMode(texture));
+        ShaderPrograms.Set(s, shaders.LitTextureScale, textureScale);
+        ShaderPrograms.Set(s, shaders.LitEmission, ToVector3(emission));
+        ShaderPrograms.Set(s, shaders.LitSmoothness, Math.Clamp(smoothness, 0f, 1f));
+        ShaderPrograms.Set(s, shaders.LitReceiveShadows, receiveShadows ? 1f : 0f);
+        ShaderPrograms.Set(s, shaders.LitLighting, lighting);
+        Raylib.DrawMeshInstanced(mesh.Mesh, litMaterials[(int)texture], instances, count);
+        DrawCalls++;
+        Instances += count;
+    }
+
+    private void DrawBatch(InstanceBatch b)
+    {
+        BatchKey k = b.Key;
+        DrawInstances(k.Mesh, k.Texture, k.TextureScale, k.Emission, k.Smoothness, k.ReceiveShadows, 1f, b.Visible, b.VisibleCount);
+    }
+
+    private static Vector3 ToVector3(EngineColor c) => new(c.r, c.g, c.b);
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new((byte)Math.Clamp(c.r * 255f, 0, 255), (byte)Math.Clamp(c.g * 255f, 0, 255), (byte)Math.Clamp(c.b * 255f, 0, 255), (byte)255);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shadowMap.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+    }
+}
