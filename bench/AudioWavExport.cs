@@ -96,7 +96,7 @@ internal sealed class AudioWavExport : IBenchmark
         }
     }
 
-    private static void Write(string folder, string name, float[] samples, bool isLoop)
+    internal static void Write(string folder, string name, float[] samples, bool isLoop)
     {
         string path = Path.Combine(folder, name + ".wav");
         using (var file = new BinaryWriter(File.Create(path)))

@@ -1,4 +1,7 @@
+using System.Reflection;
 using Smashway.Engine;
+using Smashway.Game.Flow;
+using Smashway.Game.Scenes;
 
 namespace Smashway.Game;
 
@@ -11,9 +14,37 @@ public static class SmashwayGame
 
     /// <summary>Starts the game with the given options (the desktop app passes its own).</summary>
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
-        GameRunner.Start(options, ResetStatics, RegisterScenes, firstScene: null);
+        GameRunner.Start(options, ResetAllStatics, RegisterScenes, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
-    private static void ResetStatics() { }
+    /// <summary>
+    /// A started game still in its empty first scene, with the game's scenes registered: a test
+    /// places what must exist before the gameplay scene starts (an ad facade kept across loads),
+    /// then loads the scene itself.
+    /// </summary>
+    internal static GameRunner StartWithoutScene(string dataDirectory) =>
+        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, RegisterScenes, firstScene: null);
 
-    private static void RegisterScenes() { }
+    /// <summary>
+    /// Every type of the game and its packages that keeps statics declares a parameterless
+    /// <c>internal static void ResetStatics()</c>; a new game calls them all, so games started one
+    /// after the other in one process never share state.
+    /// </summary>
+    private static void ResetAllStatics()
+    {
+        foreach (MethodInfo reset in staticResets.Value) reset.Invoke(null, null);
+    }
+
+    private static readonly Lazy<MethodInfo[]> staticResets = new(() =>
+        new[] { typeof(SmashwayGame).Assembly, Assembly.Load("Smashway.Packages") }
+            .SelectMany(a => a.GetTypes())
+            .Select(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes))
+            .Where(m => m is not null && m.DeclaringType == m.ReflectedType)
+            .Cast<MethodInfo>()
+            .ToArray());
+
+    private static void RegisterScenes()
+    {
+        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
+        SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
+    }
 }

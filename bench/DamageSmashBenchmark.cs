@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Physics;
+using Smashway.Game.Vehicle;
+
+namespace Smashway.Bench;
+
+/// <summary>
+/// Time per fixed step of the "smash" scene (400 boxes) hit by a car of the game's kind with
+/// eight breakable parts on joints, beside the same wall hit by a plain box of the car's size,
+/// and the bytes allocated per step. Reports how many parts loosened and came off, so a run in
+/// which the damage never happened is visible.
+/// `dotnet run -c Release --project bench -- damage-smash [steps]`
+/// </summary>
+internal sealed class DamageSmashBenchmark : IBenchmark
+{
+    private const int Boxes = 400;
+    private const int LooseLayer = 11;
+
+    public string Name => "damage-smash";
+
+    public void Run(string[] args)
+    {
+        int steps = args.Length > 0 && int.TryParse(args[0], out int s) ? s : 300;
+        Console.WriteLine($"smash scene, {Boxes} boxes, {steps} fixed steps of {PhysicsSmashScene.Step} s, single-threaded");
+        Console.WriteLine("car                 | mean ms | p99 ms | max ms | bytes/step | parts loose | parts off");
+        Measure(withParts: false, 20);
+        Measure(withParts: true, 20);
+        Report("plain box", Measure(withParts: false, steps));
+        Report("eight-part car", Measure(withParts: true, steps));
+    }
+
+    private static void Report(string label, Result r)
+    {
+        (double mean, double p99) = PhysicsSmashScene.Summary(r.times);
+        Console.WriteLine($"{label,-19} | {mean,7:F3} | {p99,6:F3} | {r.times.Max(),6:F3} | {r.bytesPerStep,10:F0} | {r.loose,11} | {r.off,9}");
+    }
+
+    private sealed record Result(List<double> times, double bytesPerStep, int loose, int off);
+
+    private static Result Measure(bool withParts, int steps)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var runner = GameRunner.StartEmpty(dir);
+            runner.FrameTime = PhysicsSmashScene.Step;
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 200f);
+            foreach (Vector3 p in PhysicsSmashScene.Bricks(Boxes))
+            {
+                var brick = new GameObject("Brick");
+                brick.transform.position = p;
+                brick.AddComponent<BoxCollider>();
+                brick.AddComponent<Rigidbody>();
+            }
+            (Rigidbody car, DetachablePart[] parts) = BuildCar(withParts);
+            runner.Step(2); // start-up and the parts' locking step, before the car sets off
+            car.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
+
+            var times = new List<double>(steps);
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                runner.Step();
+                times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / steps;
+            if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
+            int off = parts.Count(p => p.broken);
+            int loose = parts.Count(p => !p.broken && p.strength <= p.loosePoint);
+            return new Result(times, bytes, loose, off);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>A car-sized hull; with parts, the game's controller and health and the eight parts of a car template.</summary>
+    private static (Rigidbody body, DetachablePart[] parts) BuildCar(bool withParts)
+    {
+        var car = new GameObject("Car");
+        car.SetActive(false);
+        car.transform.position = PhysicsSmashScene.CarStart;
+        car.AddComponent<BoxCollider>().size = PhysicsSmashScene.CarSize;
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        body.mass = PhysicsSmashScene.CarMass;
+        if (!withParts)
+        {
+            car.SetActive(true);
+            return (body, []);
+        }
+
+        GameVehicleController controller = car.AddComponent<GameVehicleController>();
+        controller.rigid = body;
+        HealthScript health = car.AddComponent<HealthScript>();
+        health.startingHealth = 150f;
+        health.hoodPart = Part(car, body, "Hood", new Vector3(0f, 0.78f, 1.2f), new Vector3(1.6f, 0.06f, 1.2f));
+        health.trunkPart = Part(car, body, "Trunk", new Vector3(0f, 0.78f, -1.5f), new Vector3(1.6f, 0.06f, 0.8f));
+        health.frontBPart = Part(car, body, "BumperFront", new Vector3(0f, -0.45f, 2.1f), new Vector3(1.9f, 0.3f, 0.2f));
+        health.rearBPart = Part(car, body, "BumperRear", new Vector3(0f, -0.45f, -2.1f), new Vector3(1.9f, 0.3f, 0.2f));
+        health.doorFLPart = Part(car, body, "DoorFL", new Vector3(-1.04f, 0f, 0.5f), new Vector3(0.07f, 0.6f, 1f));
+        health.doorFRPart = Part(car, body, "DoorFR", new Vector3(1.04f, 0f, 0.5f), new Vector3(0.07f, 0.6f, 1f));
+        health.doorRLPart = Part(car, body, "DoorRL", new Vector3(-1.04f, 0f, -0.6f), new Vector3(0.07f, 0.6f, 1f));
+        health.doorRRPart = Part(car, body, "DoorRR", new Vector3(1.04f, 0f, -0.6f), new Vector3(0.07f, 0.6f, 1f));
+        car.SetActive(true);
+        return (body, car.GetComponentsInChildren<DetachablePart>());
+    }
+
+    private static DetachablePart Part(GameObject car, Rigidbody carBody, string name, Vector3 localPosition, Vector3 size)
+    {
+        var part = new GameObject(name) { layer = LooseLayer };
+        part.transform.SetParent(car.transform, worldPositionStays: false);
+        part.transform.localPosition = localPosition;
+        part.AddComponent<Rigidbody>().mass = 18f;
+        part.AddComponent<BoxCollider>().size = size;
+        ConfigurableJoint joint = part.AddComponent<ConfigurableJoint>();
+        joint.connectedBody = carBody;
+        joint.anchor = new Vector3(0f, 0f, size.Z / 2f);
+        joint.angularYMotion = ConfigurableJointMotion.Limited;
+        joint.angularYLimit = new SoftJointLimit { limit = 70f };
+        DetachablePart detachable = part.AddComponent<DetachablePart>();
+        detachable.addTorqueAfterLoose = new Vector3(0f, 2f, 0f);
+        return detachable;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using Smashway.Engine;
+using Smashway.Game.Flow;
+using Smashway.Packages.Ads;
+
+namespace Smashway.Game.Ads;
+
+/// <summary>
+/// The game's one doorway to advertisements, analytics events and the review prompt. Callers reach
+/// it through <see cref="instance"/> and skip their request when no facade is registered, so the
+/// game runs unchanged without advertising. Requests go on to the ad kit (<see cref="AdController"/>)
+/// when one is present; the kit's rewarded outcomes come back as the game manager's reward payout.
+/// </summary>
+public class MyAdsFunctions : Behaviour
+{
+    /// <summary>The registered facade; null until the first one is created.</summary>
+    public static MyAdsFunctions? instance;
+
+    /// <summary>Preference key of the won-levels counter.</summary>
+    public string AppOpenLevelWinCounterString = "AppOpenLevelWinCounterString";
+
+    /// <summary>Notice templates shown for 10 seconds when no rewarded ad could be shown: offline, or none available.</summary>
+    public GameObject? internetNotAvailable;
+    public GameObject? rewardedAdNotAvailable;
+
+    /// <summary>Seconds a notice stays up.</summary>
+    public const float NoticeSeconds = 10f;
+
+    protected override void Awake()
+    {
+        if (instance == null) instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        AdConstants.packageName = Application.identifier;
+        AdController.gaveRewardMethod += RewardUser;
+        AdController.cancelRewardedAdMethod += DontRewardUser;
+        AdController.noRewardedVideoMethod += RewardedAdNotAvailable;
+    }
+
+    protected override void OnDisable()
+    {
+        AdController.gaveRewardMethod -= RewardUser;
+        AdController.cancelRewardedAdMethod -= DontRewardUser;
+        AdController.noRewardedVideoMethod -= RewardedAdNotAvailable;
+    }
+
+    public virtual void ShowBannerAd()
+    {
+        if (AdController.instance != null) AdController.instance.ShowBannerAd(AdController.BannerAdTypes.BANNER);
+    }
+
+    public virtual void HideBannerAd()
+    {
+        if (AdController.instance != null) AdController.instance.HideBannerAd(AdController.BannerAdTypes.BANNER);
+    }
+
+    public virtual void ShowNativeBannerAd() { }
+    public virtual void HideNativeBannerAd() { }
+    public virtual void ShowAppOpenAd() { }
+
+    public virtual void ShowInterstitialAd()
+    {
+        AppOpenAdManagerResumeFromAds();
+        if (AdController.instance != null) AdController.instance.ShowAd(AdController.AdType.INTERSTITIAL);
+    }
+
+    /// <summary>Asks the kit for a rewarded ad; the outcome arrives later through <see cref="RewardUser"/>, <see cref="DontRewardUser"/> or <see cref="RewardedAdNotAvailable"/>.</summary>
+    public virtual void ShowRewardedAd()
+    {
+        AppOpenAdManagerResumeFromAds();
+        if (AdController.instance != null) AdController.instance.ShowAd(AdController.AdType.REWARDED);
+    }
+
+    /// <summary>
+    /// Whether a rewarded ad can be shown now (a kit is present, ads are switched on and the device
+    /// is online), so the game offers a revive only when watching one is possible.
+    /// </summary>
+    public virtual bool CanShowRewardedAd() =>
+        AdController.instance != null && AdConstants.shouldDisplayAds() && AdConstants.GetInternetStatus();
+
+    /// <summary>Tells the kit that the next return to the foreground comes from an advertisement.</summary>
+    public void AppOpenAdManagerResumeFromAds() => AdConstants.resumeFromAds = true;
+
+    public virtual void RateUSINAPP() { }
+
+    /// <summary>Adds one to the won-levels counter.</summary>
+    public virtual void AppOpenLevelWinCounter() =>
+        PlayerPrefs.SetInt(AppOpenLevelWinCounterString, PlayerPrefs.GetInt(AppOpenLevelWinCounterString) + 1);
+
+    /// <summary>Takes the name of an analytics event.</summary>
+    public virtual void FirebaseEvent(string message) { }
+
+    /// <summary>Sends the attribution event of a level milestone.</summary>
+    public virtual void AppsFlyerEventCallForLevel(int levelNum) { }
+
+    /// <summary>The kit's "watched to the reward": pays the pending reward, in the gameplay scene only.</summary>
+    public void RewardUser()
+    {
+        if (InGameplayScene(out GamePlayManager? manager)) manager!.GiveRewardAfterRewardedAd(true);
+    }
+
+    /// <summary>The kit's "closed early": withdraws the pending reward, in the gameplay scene only.</summary>
+    public void DontRewardUser()
+    {
+        if (InGameplayScene(out GamePlayManager? manager)) manager!.GiveRewardAfterRewardedAd(false);
+    }
+
+    /// <summary>The kit's "no rewarded ad": withdraws the pending reward and tells the player why.</summary>
+    public void RewardedAdNotAvailable()
+    {
+        NetworkReachability reachability = Application.internetReachability;
+        DontRewardUser();
+        if (reachability == NetworkReachability.NotReachable)
+        {
+            Debug.Log("Internet Not Available");
+            if (internetNotAvailable != null) StartCoroutine(ShowDialogue(internetNotAvailable));
+        }
+        else
+        {
+            Debug.Log("Ad Not Available");
+            if (rewardedAdNotAvailable != null) StartCoroutine(ShowDialogue(rewardedAdNotAvailable));
+        }
+    }
+
+    /// <summary>Shows a copy of <paramref name="dialogue"/> at the root of the scene for 10 seconds.</summary>
+    public IEnumerator ShowDialogue(GameObject dialogue)
+    {
+        GameObject copy = Instantiate(dialogue);
+        copy.SetActive(true);
+        yield return new WaitForSeconds(NoticeSeconds);
+        Destroy(copy);
+    }
+
+    private static bool InGameplayScene(out GamePlayManager? manager)
+    {
+        manager = GamePlayManager.instance;
+        return SceneManager.GetActiveScene().name == StaticVariables.GamePlayScene && manager != null;
+    }
+
+    internal static void ResetStatics() => instance = null;
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Physics;
+using Smashway.Game.Ads;
+using Smashway.Game.Audio;
+
+namespace Smashway.Game.Flow;
+
+// The reward dispatch of rewarded ads: a request records what the ad will pay and asks the facade
+// for one; the facade's outcome pays or withdraws it. One request is pending at a time.
+public sealed partial class GamePlayManager
+{
+    /// <summary>How far above the respawn point a reset car is dropped, in metres.</summary>
+    public const float RespawnDrop = 10f;
+
+    /// <summary>Asks for a rewarded ad that pays <paramref name="rewardType"/> (a <see cref="RewardedAdRewardType"/> name); ignored while another is pending.</summary>
+    public void ShowRewardedAdFor(string rewardType)
+    {
+        if (showRewardedAdForClicked) return;
+        ClearRewardFlags();
+        showRewardedAdForClicked = true;
+        SetRewardFlag(rewardType);
+        if (rewardType == nameof(RewardedAdRewardType.skipLevelReward) && gameFail) ReportSkipOnFail();
+        if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.ShowRewardedAd();
+    }
+
+    private void SetRewardFlag(string rewardType)
+    {
+        switch (rewardType)
+        {
+            case nameof(RewardedAdRewardType.reviveReward): reviveReward = true; break;
+            case nameof(RewardedAdRewardType.freeCoinsReward): freeCoinsReward = true; break;
+            case nameof(RewardedAdRewardType.skipLevelReward): skipLevelReward = true; break;
+            case nameof(RewardedAdRewardType.win2xCoinsReward): win2xCoinsReward = true; break;
+            case nameof(RewardedAdRewardType.storeCarReward): storeCarReward = true; break;
+            case nameof(RewardedAdRewardType.getPanelCarReward): getPanelCarReward = true; break;
+            case nameof(RewardedAdRewardType.multiplyWinCoinsReward): multiplyWinCoinsReward = true; break;
+            case nameof(RewardedAdRewardType.upgradeEngineReward): upgradeEngineReward = true; break;
+            case nameof(RewardedAdRewardType.upgradeBrakeReward): upgradeBrakeReward = true; break;
+            case nameof(RewardedAdRewardType.upgradeHealthReward): upgradeHealthReward = true; break;
+            default: Debug.LogWarning("Rewarded ad requested for unknown reward '" + rewardType + "'; it pays nothing."); break;
+        }
+    }
+
+    private void ClearRewardFlags()
+    {
+        reviveReward = freeCoinsReward = skipLevelReward = win2xCoinsReward = storeCarReward = false;
+        getPanelCarReward = multiplyWinCoinsReward = upgradeEngineReward = upgradeBrakeReward = upgradeHealthReward = false;
+    }
+
+    private void ReportSkipOnFail()
+    {
+        MyAdsFunctions? ads = MyAdsFunctions.instance;
+        if (ads == null) return;
+        try
+        {
+            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + "_Skipped_On_Level_Fail" + ModeEventSuffix(modeType));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Skip analytics failed: " + e);
+        }
+    }
+
+    /// <summary>The outcome of the pending rewarded ad: <paramref name="give"/> pays the recorded reward, false withdraws it.</summary>
+    public void GiveRewardAfterRewardedAd(bool give)
+    {
+        if (give) PayReward();
+        else
+        {
+            if (reviveReward) StartCoroutine(GetRevivePanelEnableEnumerator(false, 0f));
+            if (win2xCoinsReward) StartCoroutine(Get_2x_LevelRewardPanelEnableEnumerator(false, 0f));
+        }
+        ClearRewardFlags();
+        showRewardedAdForClicked = false;
+    }
+
+    private void PayReward()
+    {
+        if (reviveReward) Revive();
+        if (freeCoinsReward)
+        {
+            PayFreeCoinsReward();
+            PlayWinJingle();
+        }
+        if (skipLevelReward) SkipLevel();
+        if (win2xCoinsReward) PayDoubleReward();
+        if (storeCarReward)
+        {
+            PayStoreCarReward();
+            PlayWinJingle();
+        }
+        if (getPanelCarReward)
+        {
+            PayGetPanelCarReward();
+            PlayWinJingle();
+        }
+        if (multiplyWinCoinsReward) PayMultipliedReward();
+        if (upgradeEngineReward) PayUpgradeEngineReward();
+        if (upgradeBrakeReward) PayUpgradeBrakeReward();
+        if (upgradeHealthReward) PayUpgradeHealthReward();
+    }
+
+    /// <summary>
+    /// The paid revive: the car back at the respawn point, at rest and with full health, and the
+    /// driving view back in front, so the level can still be won or failed.
+    /// </summary>
+    private void Revive()
+    {
+        ResetPlayerCar();
+        if (playerInfo != null)
+        {
+            Rigidbody? body = playerInfo.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                // Dropped from above the road, not thrown on at the speed of the crash.
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+            }
+            if (playerInfo.healthScript != null)
+            {
+                playerInfo.healthScript.currentHealth = playerInfo.healthScript.startingHealth;
+                playerInfo.healthScript.SetHealth(playerInfo.healthScript.startingHealth / 3f);
+            }
+        }
+        getRevivePanelEnabled = false;
+        ShowPanel(getRevivePanel, false);
+        ShowPanel(gameplayPanel, true);
+        ShowPanel(drivingControlsCanvas, true);
+        PanelAnimation.SetOn(gameplayPanel, true);
+        isPlayerActive = false;
+        inactiveSecondsPassed = 0;
+        PlayWinJingle();
+    }
+
+    private void PayDoubleReward()
+    {
+        if (levelInfo == null) return;
+        UpdateCoinsText(levelInfo.levelReward);
+        got_2x_LevelRewardOk = true;
+        StartCoroutine(Get_2x_LevelRewardPanelEnableEnumerator(false, 0f));
+        levelInfo.levelReward *= 2;
+        if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + levelInfo.levelReward.ToString(CultureInfo.InvariantCulture);
+        PlayWinJingle();
+    }
+
+    private void PayMultipliedReward()
+    {
+        int reward = levelInfo != null ? levelInfo.levelReward : 0;
+        // The base reward is paid by the win itself.
+        UpdateCoinsText(reward * (completeRewardMultipleNum - 1));
+        ShowPanel(completeNextBtn, false);
+        ShowPanel(completeMultipleRewardBtn, false);
+        if (completeRewardMultipleSlider != null) completeRewardMultipleSlider.gameObject.SetActive(false);
+        if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + (reward * completeRewardMultipleNum).ToString(CultureInfo.InvariantCulture);
+        PlayWinJingle();
+    }
+
+    /// <summary>The skip: the mode's saved counter moves past the current level (changing mode where it is used up) and the next level starts.</summary>
+    private void SkipLevel()
+    {
+        switch (modeType)
+        {
+            case ModeType.NormalMode:
+                AddToSaved(StaticVariables.CurrentLevel);
+                break;
+            case ModeType.BossMode:
+                if (currentLevel < totalLevels)
+                {
+                    ChangeModeNum(1);
+                    if (currentBossLevel < totalBossLevels) AddToSaved(StaticVariables.CurrentBossLevel);
+                }
+                else if (currentBossLevel < totalBossLevels)
+                {
+                    ChangeModeNum(2);
+                    AddToSaved(StaticVariables.CurrentBossLevel);
+                }
+                break;
+            case ModeType.ChallengeMode:
+                AddToSaved(StaticVariables.CurrentChallengeLevel);
+                break;
+            case ModeType.TrafficMode:
+                if (currentTrafficLevel < totalTrafficLevels) AddToSaved(StaticVariables.CurrentTrafficLevel);
+                else if (currentLevel < totalLevels)
+                {
+                    ChangeModeNum(1);
+                    AddToSaved(StaticVariables.CurrentLevel);
+                }
+                break;
+            case ModeType.BonusMode:
+                if (currentLevel < totalLevels)
+                {
+                    ChangeModeNum(1);
+                    if (currentBonusLevel < totalBonusLevels) AddToSaved(StaticVariables.CurrentBonusLevel);
+                }
+                else if (currentBonusLevel < totalBonusLevels)
+                {
+                    ChangeModeNum(5);
+                    AddToSaved(StaticVariables.CurrentBonusLevel);
+                }
+                break;
+        }
+        ToHome = false;
+        ToGamePlay = true;
+        ChangeScene();
+    }
+
+    private static void AddToSaved(string key) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+
+    private void PlayWinJingle()
+    {
+        SoundController? sound = SoundController.instance;
+        if (sound == null || sound.levelWinAudioClips.Count == 0) return;
+        sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+    }
+
+    /// <summary>The win panel's multiply button: freezes the multiplier and asks for the ad that pays it.</summary>
+    public void MultiplyWinCoins()
+    {
+        PlayClickSound(0);
+        if (completeMultipleRewardBtnClicked) return;
+        completeMultipleRewardBtnClicked = true;
+        ShowPanel(completeMultipleRewardBtn, false);
+        if (completeRewardMultipleSlider != null)
+        {
+            completeRewardMultipleSlider.gameObject.SetActive(false);
+            Engine.Animation.Animator? sweep = completeRewardMultipleSlider.gameObject.GetComponent<Engine.Animation.Animator>();
+            if (sweep != null) sweep.speed = 0f;
+        }
+        ShowRewardedAdFor(nameof(RewardedAdRewardType.multiplyWinCoinsReward));
+    }
+
+    /// <summary>Puts the player's car 10 metres above the level's respawn point, facing its way; the car keeps its velocity.</summary>
+    public void ResetPlayerCar()
+    {
+        if (playerInfo == null || levelInfo == null || levelInfo.respawnPoint == null) return;
+        Transform car = playerInfo.transform;
+        car.position = levelInfo.respawnPoint.position + new Vector3(0f, RespawnDrop, 0f);
+        car.rotation = levelInfo.respawnPoint.rotation;
+    }
+}

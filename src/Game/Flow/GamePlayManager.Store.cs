@@ -1,0 +1,159 @@
+using System.Globalization;
+using Smashway.Engine;
+using Smashway.Engine.UI;
+using Smashway.Game.Ads;
+
+namespace Smashway.Game.Flow;
+
+// The car store: opening and closing it over the 3D garage, its pages, showing a car, buying or
+// re-selecting it, and the car cards with their tints and padlocks. Ownership and the selected car
+// live in the preferences store; the store only keeps which car is on show.
+public sealed partial class GamePlayManager
+{
+    /// <summary>Opens the store over the garage, or closes it into gameplay through the loading shutter.</summary>
+    public void StorePanelEnable(bool enable)
+    {
+        PlayClickSound(0);
+        SetShown(storePanel, enable);
+        SetShown(storePanelBG, enable);
+        SetShown(dontHaveEnoughCoinsPanel, false);
+        if (!enable)
+        {
+            // The rebuilt level places the car chosen here, wherever the store was opened from.
+            inGameplay = true;
+            ToHome = false;
+            ToGamePlay = true;
+            ChangeScene();
+            SetShown(carGarage, false);
+            return;
+        }
+        CheckStoreCarBtns();
+        SelectStorePanel(0);
+        SetShown(carGarage, true);
+        if (inGameplay)
+        {
+            SetShown(gameplayPanel, false);
+            SetShown(drivingControlsCanvas, false);
+        }
+        else
+        {
+            SetShown(mainMenuPanel, false);
+            SetShown(upgradePanel, false);
+        }
+        if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.HideNativeBannerAd();
+    }
+
+    /// <summary>Shows store page <paramref name="num"/> with its tab lit, and the selected car.</summary>
+    public void SelectStorePanel(int num)
+    {
+        PlayClickSound(0);
+        for (int i = 0; i < storePanelBtns.Count; i++)
+        {
+            if (storePanelBtns[i] != null) storePanelBtns[i].color = new Color(1f, 1f, 1f, i == num ? 1f : 0f);
+            if (i < storePanels.Count) SetShown(storePanels[i], i == num);
+        }
+        SelectCar(PlayerPrefs.GetInt(StaticVariables.SelectedCar));
+    }
+
+    /// <summary>Shows car <paramref name="num"/> in the garage; an owned car becomes the selected one at once.</summary>
+    public void SelectCar(int num)
+    {
+        PlayClickSound(0);
+        if (num < 0 || num >= storeCarBtns.Count)
+        {
+            Debug.LogWarning($"SelectCar: there is no car {num}; the store has {storeCarBtns.Count}.");
+            return;
+        }
+        carNum = num;
+        for (int i = 0; i < storeCars.Count; i++) SetShown(storeCars[i], i == carNum);
+        string unlockedKey = StaticVariables.Key(StaticVariables.UnlockedCar, carNum);
+        switch (PlayerPrefs.GetInt(unlockedKey))
+        {
+            case 1:
+                ShowBuyButtons(false);
+                SetShown(storeCarSelectedImage, true);
+                PlayerPrefs.SetInt(StaticVariables.SelectedCar, carNum);
+                PlayerPrefs.SetInt(unlockedKey, 1);
+                break;
+            case 0:
+                ShowBuyButtons(true);
+                SetShown(storeCarSelectedImage, false);
+                if (storeCarPriceText != null) storeCarPriceText.text = PriceOf(carNum).ToString(CultureInfo.InvariantCulture);
+                break;
+        }
+        CheckStoreCarBtns();
+    }
+
+    /// <summary>Buys the car on show when the balance covers its price (else says so), or re-selects an owned one.</summary>
+    public void BuyCar()
+    {
+        PlayClickSound(0);
+        string unlockedKey = StaticVariables.Key(StaticVariables.UnlockedCar, carNum);
+        switch (PlayerPrefs.GetInt(unlockedKey))
+        {
+            case 1:
+                PlayerPrefs.SetInt(unlockedKey, 1);
+                PlayerPrefs.SetInt(StaticVariables.SelectedCar, carNum);
+                break;
+            case 0:
+                int price = PriceOf(carNum);
+                if (coins < price)
+                {
+                    SetShown(dontHaveEnoughCoinsPanel, true);
+                    break;
+                }
+                PlayerPrefs.SetInt(unlockedKey, 1);
+                PlayerPrefs.SetInt(StaticVariables.SelectedCar, carNum);
+                UpdateCoinsText(-price);
+                break;
+        }
+        SelectCar(PlayerPrefs.GetInt(StaticVariables.SelectedCar));
+    }
+
+    /// <summary>Recounts the owned cars, finds the first locked one and tints every car card with its padlock.</summary>
+    public void CheckStoreCarBtns()
+    {
+        totalUnlockedCars = 0;
+        bool lockedFound = false;
+        int selected = PlayerPrefs.GetInt(StaticVariables.SelectedCar);
+        for (int i = 0; i < storeCarBtns.Count; i++)
+        {
+            Image card = storeCarBtns[i];
+            switch (PlayerPrefs.GetInt(StaticVariables.Key(StaticVariables.UnlockedCar, i)))
+            {
+                case 1:
+                    totalUnlockedCars++;
+                    ShowCardLock(card, false);
+                    if (card != null) card.color = selected == i ? storeCarSelectedCardColor : storeCarUnlockedCardColor;
+                    break;
+                case 0:
+                    if (!lockedFound)
+                    {
+                        getCarNum = i;
+                        lockedFound = true;
+                    }
+                    if (card != null) card.color = storeCarLockedCardColor;
+                    ShowCardLock(card, true);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The price of a car. A car without a price in the list cannot be bought: a missing price
+    /// must not make it free.
+    /// </summary>
+    private int PriceOf(int car) => car >= 0 && car < storeCarPrice.Count ? storeCarPrice[car] : int.MaxValue;
+
+    private void ShowBuyButtons(bool visible)
+    {
+        if (storeCarBuyBtn != null) storeCarBuyBtn.gameObject.SetActive(visible);
+        if (storeGiveCoinsBtn != null) storeGiveCoinsBtn.gameObject.SetActive(visible);
+    }
+
+    private void ShowCardLock(Image? card, bool visible)
+    {
+        if (card == null || storeCarBtnLockImageNum >= card.transform.childCount) return;
+        card.transform.GetChild(storeCarBtnLockImageNum).gameObject.SetActive(visible);
+    }
+}

@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Globalization;
+using Smashway.Engine;
+using Smashway.Engine.Animation;
+using Smashway.Engine.UI;
+using Smashway.Game.Ads;
+using Smashway.Game.Audio;
+
+namespace Smashway.Game.Flow;
+
+// The level win: freezing the level, the reward, the win panel with its coin count and reward
+// multiplier, paying the reward, advancing the mode's stored counter, and the Next button.
+public sealed partial class GamePlayManager
+{
+    /// <summary>Seconds between the car stopping past the finish and the win panel.</summary>
+    public const float WinPanelDelay = 2.5f;
+
+    /// <summary>Seconds between the win panel appearing and the coin count starting.</summary>
+    public const float CoinCountDelay = 0.5f;
+
+    /// <summary>Seconds between the end of the coin count and the payment.</summary>
+    public const float PayDelay = 1.5f;
+
+    /// <summary>Coins paid per finish wall broken.</summary>
+    public const int FinishWallBonus = 50;
+
+    /// <summary>Starts the win sequence; the supervision calls it once the car has stopped past the finish.</summary>
+    public void Check_Level_Win() => StartCoroutine(Level_Win_Function(WinPanelDelay));
+
+    /// <summary>The timed win sequence; <paramref name="sec"/> is the pause between freezing the level and showing the win panel.</summary>
+    public IEnumerator Level_Win_Function(float sec)
+    {
+        if (gameWin || gameFail) yield break;
+        winCoinsCount = 0;
+        gameWin = true;
+        gameFail = false;
+        coinsCountStart = false;
+        SetShown(gameplayPanel, false);
+        SetShown(drivingControlsCanvas, false);
+        if (levelInfo != null) levelInfo.finishLineTriggered = false;
+        completeMultipleRewardBtnClicked = false;
+        isPlayerActive = true;
+        inactiveSecondsPassed = 0;
+        SetShown(gameplayAdShowingImage, false);
+        if (levelInfo != null) levelInfo.levelReward = LevelReward(gameplayLevelProgress != null ? gameplayLevelProgress.value : float.NaN, levelInfo.breakedWalls);
+
+        SetShown(completeRewardBG, true);
+        SetShown(completeGiveCoinsAnimation, false);
+        SetShown(completeButtonsPanel, false);
+        SetShown(completeMultipleRewardBtn, true);
+        if (completeRewardMultipleSlider != null)
+        {
+            completeRewardMultipleSlider.gameObject.SetActive(true);
+            Animator? sweep = completeRewardMultipleSlider.gameObject.GetComponent<Animator>();
+            if (sweep != null) sweep.speed = 1f;
+        }
+        StartCoroutine(GetPanelEnableEnumerator(true, 0));
+        yield return new WaitForSeconds(sec);
+
+        ReportWinToAds();
+        SoundController? sound = SoundController.instance;
+        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
+        SetShown(levelWinPanel, true);
+        int reward = levelInfo != null ? levelInfo.levelReward : 0;
+        if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
+        if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);
+        SetShown(completeNextBtn, true);
+        AdvanceLevelCounter();
+        yield return new WaitForSeconds(CoinCountDelay);
+
+        coinsCountStart = true;
+        sound = SoundController.instance;
+        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, true);
+    }
+
+    /// <summary>The reward of a won level: a base by the progress reached (0 to 100), plus the finish-wall bonus.</summary>
+    public static int LevelReward(float progress, int breakedWalls)
+    {
+        int baseReward = progress <= 25f ? 250 : progress <= 50f ? 500 : progress > 50f ? 750 : 0;
+        return baseReward + FinishWallBonus * breakedWalls;
+    }
+
+    private void ReportWinToAds()
+    {
+        MyAdsFunctions? ads = MyAdsFunctions.instance;
+        if (ads == null) return;
+        ads.AppOpenLevelWinCounter();
+        ads.ShowNativeBannerAd();
+        if (ShowsInterstitialAfterWin(modeType, currentLevel, currentBonusLevel)) ads.ShowInterstitialAd();
+        try
+        {
+            ads.FirebaseEvent("Level_No_" + WonLevelNumber().ToString(CultureInfo.InvariantCulture) + CompleteEventSuffix(modeType));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Level win analytics failed: " + e);
+        }
+    }
+
+    /// <summary>
+    /// Whether winning shows an interstitial: always in boss, challenge and traffic mode, from the
+    /// second bonus level on, and in normal mode on levels 2, 4, 6 and every level from 7 on.
+    /// </summary>
+    public static bool ShowsInterstitialAfterWin(ModeType mode, int currentLevel, int currentBonusLevel) => mode switch
+    {
+        ModeType.BossMode or ModeType.ChallengeMode or ModeType.TrafficMode => true,
+        ModeType.BonusMode => currentBonusLevel >= 2,
+        _ => currentLevel > 6 || (currentLevel is >= 2 and <= 6 && currentLevel % 2 == 0),
+    };
+
+    private int WonLevelNumber() => modeType == ModeType.ChallengeMode ? currentChallengeLevel + 1 : CurrentModeLevel();
+
+    private static string CompleteEventSuffix(ModeType mode) => mode switch
+    {
+        ModeType.BossMode => "_Complete_BossMode",
+        ModeType.ChallengeMode => "_Complete_ChallengeMode",
+        ModeType.TrafficMode => "_Complete_TrafficMode",
+        ModeType.BonusMode => "_Complete_BonusMode",
+        _ => "_Complete",
+    };
+
+    /// <summary>
+    /// Moves the stored counter of the mode on past the level just won and sets where a later
+    /// scene change goes. The last level of a mode keeps its counter (the Next button changes the
+    /// mode); the last level when the related mode is finished too starts both over at level 1.
+    /// </summary>
+    public void AdvanceLevelCounter()
+    {
+        switch (modeType)
+        {
+            case ModeType.NormalMode:
+                if (currentLevel < totalLevels) GoOn(StaticVariables.CurrentLevel);
+                else if (currentBossLevel < totalBossLevels) GoOn(null);
+                else StartOver(StaticVariables.CurrentLevel, StaticVariables.CurrentBossLevel);
+                break;
+            case ModeType.BossMode:
+                if (currentBossLevel < totalBossLevels) GoOn(StaticVariables.CurrentBossLevel);
+                else if (currentLevel < totalLevels) GoOn(null);
+                else StartOver(StaticVariables.CurrentLevel, StaticVariables.CurrentBossLevel);
+                break;
+            case ModeType.ChallengeMode:
+                SetDestination(toHome: true);
+                PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.ChallengeLevelWin, currentChallengeLevel), 1);
+                PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.ChallengeLevelFail, currentChallengeLevel), 0);
+                break;
+            case ModeType.TrafficMode:
+                if (currentTrafficLevel < totalTrafficLevels) GoOn(StaticVariables.CurrentTrafficLevel);
+                else StartOver(StaticVariables.CurrentTrafficLevel, null);
+                break;
+            case ModeType.BonusMode:
+                if (currentBonusLevel < totalBonusLevels) GoOn(StaticVariables.CurrentBonusLevel);
+                else if (currentLevel < totalLevels) GoOn(null);
+                else StartOver(StaticVariables.CurrentLevel, StaticVariables.CurrentBonusLevel);
+                break;
+        }
+    }
+
+    private void GoOn(string? counterKey)
+    {
+        SetDestination(toHome: false);
+        if (counterKey != null) PlayerPrefs.SetInt(counterKey, PlayerPrefs.GetInt(counterKey) + 1);
+    }
+
+    private void StartOver(string counterKey, string? relatedCounterKey)
+    {
+        SetDestination(toHome: true);
+        PlayerPrefs.SetInt(counterKey, 0);
+        if (relatedCounterKey != null) PlayerPrefs.SetInt(relatedCounterKey, 0);
+    }
+
+    private void SetDestination(bool toHome)
+    {
+        ToHome = toHome;
+        ToGamePlay = !toHome;
+    }
+
+    /// <summary>The win panel's part of the supervision step: the coin count, then the live multiplier.</summary>
+    private void WinPanelStep()
+    {
+        int reward = levelInfo != null ? levelInfo.levelReward : 0;
+        if (coinsCountStart)
+        {
+            if (time > completeCoinsCountInterval)
+            {
+                if (winCoinsCount < reward)
+                {
+                    winCoinsCount += CoinCountStep(reward);
+                    if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + winCoinsCount.ToString(CultureInfo.InvariantCulture);
+                }
+                else
+                {
+                    if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
+                    StartCoroutine(End_Coins_Counter(PayDelay));
+                }
+                time = 0;
+            }
+            time += Time.fixedDeltaTime;
+        }
+        else if (!completeMultipleRewardBtnClicked)
+        {
+            MatchMultiplier(completeRewardSlider2xRange, 2);
+            MatchMultiplier(completeRewardSlider3xRange, 3);
+            MatchMultiplier(completeRewardSlider4xRange, 4);
+            if (completeRewardMultipleBtnCoinsText != null) ShowNumber(completeRewardMultipleBtnCoinsText, reward * completeRewardMultipleNum);
+        }
+    }
+
+    /// <summary>How many coins one step of the count adds: small rewards count in small steps.</summary>
+    public static int CoinCountStep(int reward) => reward <= 50 ? 2 : reward <= 100 ? 5 : 10;
+
+    private void MatchMultiplier(List<FloatRange> ranges, int multiplier)
+    {
+        if (completeRewardMultipleSlider == null) return;
+        for (int i = 0; i < ranges.Count; i++)
+            if (ranges[i].Contains(completeRewardMultipleSlider.value)) completeRewardMultipleNum = multiplier;
+    }
+
+    /// <summary>Writes a number into a label when it shows another, so an unchanged label costs nothing each step.</summary>
+    private static void ShowNumber(Text label, int value)
+    {
+        if (!ShowsNumber(label.text, value)) label.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static bool ShowsNumber(string text, int value)
+    {
+        Span<char> digits = stackalloc char[12];
+        return value.TryFormat(digits, out int written, provider: CultureInfo.InvariantCulture) && text.AsSpan().SequenceEqual(digits[..written]);
+    }
+
+    /// <summary>The end of the coin count: the win jingle, then after <paramref name="sec"/> seconds the reward is paid.</summary>
+    public IEnumerator End_Coins_Counter(float sec)
+    {
+        coinsCountStart = false;
+        // Taken now: the level may be replaced during the pause.
+        int reward = levelInfo != null ? levelInfo.levelReward : 0;
+        SoundController? sound = SoundController.instance;
+        if (sound != null)
+        {
+            if (sound.coinsCountAudioSource != null) sound.coinsCountAudioSource.Stop();
+            if (sound.levelWinAudioClips.Count > 0)
+                sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+        }
+        yield return new WaitForSeconds(sec);
+
+        UpdateCoinsText(reward);
+        if (modeType == ModeType.NormalMode && currentLevel % 2 == 0 && MyAdsFunctions.instance != null) MyAdsFunctions.instance.RateUSINAPP();
+    }
+
+    /// <summary>The win panel's Next button: the coin burst, then after <paramref name="sec"/> seconds the next level.</summary>
+    public void NextBtnGiveCoins(float sec)
+    {
+        // A second click while the coins fly would move on twice.
+        if (completeGiveCoinsAnimation != null && completeGiveCoinsAnimation.activeSelf) return;
+        PlayClickSound(0);
+        StartCoroutine(GiveCoinsThenNext(sec));
+    }
+
+    private IEnumerator GiveCoinsThenNext(float sec)
+    {
+        SoundController? sound = SoundController.instance;
+        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.giveCoinsAudioClip, false, true);
+        SetShown(completeGiveCoinsAnimation, true);
+        yield return new WaitForSeconds(sec);
+        Next_Btn_Function();
+    }
+
+    private static void SetShown(GameObject? o, bool visible)
+    {
+        if (o != null) o.SetActive(visible);
+    }
+}

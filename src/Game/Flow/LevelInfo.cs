@@ -1,0 +1,158 @@
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Rendering;
+using Smashway.Game.Audio;
+using Smashway.Game.Vehicle;
+
+namespace Smashway.Game.Flow;
+
+/// <summary>
+/// The root of every level template. Lights the scene when the level copy appears, and at set-up
+/// resets the run, measures the way to the finish and builds the selected car at the start marker.
+/// </summary>
+public sealed class LevelInfo : Behaviour
+{
+    /// <summary>Resource path of the car built when the selected car has no template.</summary>
+    public const string FallbackCarPath = "Cars/Car_1";
+
+    public bool tutorialLevel;
+    /// <summary>Harder than its neighbours; announced by the level-up sound at set-up.</summary>
+    public bool difficultySpikedLevel;
+    /// <summary>Coins paid for the win; replaced by the computed reward when the level is won.</summary>
+    public int levelReward;
+    public EnvType envType;
+    public WeatherType weatherType;
+    public SkyMaterial? daySky;
+    public SkyMaterial? nightSky;
+    /// <summary>Where and how the car is placed at the start; its line is the lane the car keeps.</summary>
+    public Transform? playerPos;
+    public Transform? finishLine;
+    /// <summary>Receives a destroyed car's loose body parts, so they go with the level.</summary>
+    public Transform? detachableParts;
+
+    // Run-time state of one run of the level.
+    /// <summary>Finish walls broken in this run.</summary>
+    [NonSerialized] public int breakedWalls;
+    /// <summary>Straight-line distance from the start marker to the finish at set-up, in metres.</summary>
+    [NonSerialized] public float levelDistance;
+    [NonSerialized] public bool levelFailed;
+    [NonSerialized] public bool finishLineTriggered;
+    /// <summary>Where a revived car is put back: the start marker, moved on by respawn triggers.</summary>
+    [NonSerialized] public Transform? respawnPoint;
+    /// <summary>The template this level was built from ("Levels/NormalMode/Level_1").</summary>
+    [NonSerialized] public string resourcePath = "";
+
+    protected override void OnEnable() => SetLighting();
+
+    /// <summary>Applies the level's sky and snow.</summary>
+    public void SetLighting()
+    {
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        if (envType is not (EnvType.dayEnv or EnvType.nightEnv)) return;
+        RenderSettings.skybox = envType == EnvType.nightEnv ? nightSky : daySky;
+        GamePlayManager? manager = GamePlayManager.instance;
+        if (manager != null && manager.snowParticles != null) manager.snowParticles.SetActive(weatherType == WeatherType.snowEnv);
+    }
+
+    /// <summary>Resets the level for a new run and builds the player's car at the start marker.</summary>
+    public void SetLevel()
+    {
+        GamePlayManager? manager = GamePlayManager.instance;
+        respawnPoint = playerPos;
+        breakedWalls = 0;
+        finishLineTriggered = false;
+        levelDistance = playerPos != null && finishLine != null ? Vector3.Distance(playerPos.position, finishLine.position) : 0f;
+        if (manager == null) return;
+
+        if (manager.gameplayAdShowingImage != null) manager.gameplayAdShowingImage.SetActive(false);
+        manager.inactiveSecondsPassed = 0;
+        manager.isPlayerActive = false;
+        Show(manager.upgradePanel, false);
+        Show(manager.gameplayPanel, false);
+        Show(manager.mainMenuPanel, false);
+
+        BuildPlayerCar(manager);
+        ShowPanels(manager);
+    }
+
+    private void BuildPlayerCar(GamePlayManager manager)
+    {
+        GameObject? template = LoadCarTemplate(PlayerPrefs.GetInt(StaticVariables.SelectedCar));
+        if (template == null)
+        {
+            manager.playerInfo = null;
+            return;
+        }
+        Vector3 position = playerPos != null ? playerPos.position : transform.position;
+        Quaternion rotation = playerPos != null ? playerPos.rotation : transform.rotation;
+        GameObject car = Instantiate(template, position, rotation, transform);
+        manager.playerInfo = car.GetComponent<PlayerInfo>();
+        if (manager.playerInfo == null)
+        {
+            Debug.LogError($"Car template '{car.name}' has no PlayerInfo at its root; the car cannot be driven.");
+            return;
+        }
+        if (manager.playerInfo.vehicleController is GameVehicleController controller)
+        {
+            controller.dirCollider = playerPos;
+            controller.lerpRotation = true;
+        }
+        if (manager.followCamera != null && manager.playerInfo.target != null) manager.followCamera.target = manager.playerInfo.target;
+        if (manager.vehicleCamera != null && manager.playerInfo.vehicleController != null) manager.vehicleCamera.SetPlayerCar(manager.playerInfo.vehicleController);
+    }
+
+    /// <summary>The template of car <paramref name="carIndex"/> ("Cars/Car_" + index + 1), else the first car's.</summary>
+    internal static GameObject? LoadCarTemplate(int carIndex)
+    {
+        string path = LevelTemplates.CarPathOf(carIndex);
+        GameObject? template = Resources.Load(path);
+        if (template != null || path == FallbackCarPath) return template ?? MissingFallbackCar();
+        Debug.LogError($"Car template '{path}' is missing or broken; building '{FallbackCarPath}' instead.");
+        return Resources.Load(FallbackCarPath) ?? MissingFallbackCar();
+    }
+
+    private static GameObject? MissingFallbackCar()
+    {
+        Debug.LogError($"Car template '{FallbackCarPath}' is missing or broken; the level has no car.");
+        return null;
+    }
+
+    private void ShowPanels(GamePlayManager manager)
+    {
+        if (manager.modeType != ModeType.BonusMode)
+        {
+            if (!tutorialLevel && difficultySpikedLevel && SoundController.instance != null)
+            {
+                SoundController sound = SoundController.instance;
+                sound.PlaySound(sound.fxAudioSource, sound.levelupAudioClip, false, true);
+            }
+            if (StaticVariables.FirstTime)
+            {
+                Show(manager.mainMenuPanel, true);
+                PanelAnimation.SetOn(manager.mainMenuPanel, true);
+                Show(manager.gameplayPanel, false);
+            }
+            else
+            {
+                Show(manager.mainMenuPanel, false);
+                Show(manager.gameplayPanel, true);
+                PanelAnimation.SetOn(manager.gameplayPanel, true);
+            }
+            StaticVariables.FirstTime = false;
+            Show(manager.upgradePanel, true);
+            Show(manager.drivingControlsCanvas, true);
+            Show(manager.gameplaySkipLevelBtn, false);
+            if (manager.drivingControls != null && manager.drivingControls.brakeButton != null) manager.drivingControls.brakeButton.gameObject.SetActive(false);
+        }
+        if (manager.modeType == ModeType.BossMode)
+        {
+            Show(manager.gameplayPanel, false);
+            Show(manager.drivingControlsCanvas, false);
+        }
+    }
+
+    private static void Show(GameObject? panel, bool visible)
+    {
+        if (panel != null) panel.SetActive(visible);
+    }
+}

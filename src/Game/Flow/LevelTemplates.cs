@@ -1,0 +1,54 @@
+using System.Globalization;
+using Smashway.Engine;
+
+namespace Smashway.Game.Flow;
+
+/// <summary>
+/// The level and car templates on disk: "Levels/" + mode name + "/Level_" + n and "Cars/Car_" + n,
+/// numbered from 1 without gaps.
+/// </summary>
+public static class LevelTemplates
+{
+    public static string PathOf(ModeType mode, int level) => "Levels/" + mode + "/Level_" + level.ToString(CultureInfo.InvariantCulture);
+
+    public static string CarPathOf(int carIndex) => "Cars/Car_" + (carIndex + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Levels of the mode on disk: Level_1, Level_2, ... up to the first one missing.</summary>
+    public static int CountLevels(ModeType mode) => CountFrom(n => PathOf(mode, n));
+
+    /// <summary>Car templates on disk: Car_1, Car_2, ... up to the first one missing.</summary>
+    public static int CountCars() => CountFrom(n => CarPathOf(n - 1));
+
+    private static int CountFrom(Func<int, string> pathOf)
+    {
+        int count = 0;
+        while (Resources.Exists(pathOf(count + 1))) count++;
+        return count;
+    }
+
+    /// <summary>
+    /// A copy of level <paramref name="level"/> of the mode. A missing or broken one is logged and
+    /// replaced by level 1 of the mode, then by normal level 1; null only when none of them loads.
+    /// </summary>
+    public static GameObject? Instantiate(ModeType mode, int level)
+    {
+        string wanted = PathOf(mode, level);
+        foreach (string path in new[] { wanted, PathOf(mode, 1), PathOf(ModeType.NormalMode, 1) }.Distinct())
+        {
+            GameObject? template = Resources.Load(path);
+            if (template == null || template.GetComponent<LevelInfo>() == null)
+            {
+                Debug.LogError(template == null
+                    ? $"Level template '{path}' is missing or broken."
+                    : $"Level template '{path}' has no LevelInfo at its root.");
+                continue;
+            }
+            if (path != wanted) Debug.LogWarning($"Building '{path}' in place of '{wanted}'.");
+            GameObject copy = GameObject.Instantiate(template);
+            copy.GetComponent<LevelInfo>()!.resourcePath = path;
+            return copy;
+        }
+        Debug.LogError($"No level could be built for '{wanted}'.");
+        return null;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.UI;
+using Smashway.Game.Ads;
+using Smashway.Game.Cameras;
+using Smashway.Game.Flow;
+using Smashway.Game.Scenes.Panels;
+
+namespace Smashway.Game.Scenes;
+
+/// <summary>
+/// Builds the gameplay scene "GamePlay": lighting, the chase camera with its snowfall, the 3D
+/// garage, the game manager and its three canvases with every panel. The manager starts last,
+/// once every field it reads is set, and builds the current level behind the main menu.
+/// </summary>
+public static class GamePlayScene
+{
+    /// <summary>Coins each car costs more than the one before it in the store.</summary>
+    public const int CarPriceStep = 3000;
+
+    /// <summary>Coin price of an upgrade, indexed by the current level − 1 (level 1 → 2 is free).</summary>
+    public static readonly int[] UpgradePrices = [0, 400, 900, 1600];
+
+    public static void Build()
+    {
+        GameAds.Build(); // registered before the manager starts, which asks for the first ads
+        BuildLighting();
+        FollowCamera followCamera = CameraRig.Build(new Vector3(0, 4, -10));
+
+        var managerObject = new GameObject("GamePlayManager");
+        managerObject.SetActive(false); // starts once the scene below is in place
+        GamePlayManager manager = managerObject.AddComponent<GamePlayManager>();
+        manager.followCamera = followCamera;
+        manager.snowParticles = BuildSnow(followCamera.transform);
+        CountContent(manager);
+        manager.upgradePrices = new List<int>(UpgradePrices);
+        manager.storeCarLockedCardColor = Color.Hex("#4A4F73");
+        manager.storeCarUnlockedCardColor = UIStyle.Accent;
+        manager.storeCarSelectedCardColor = UIStyle.Confirm;
+        CarGarage.Build(manager);
+
+        Canvas gameplayCanvas = UIFactory.Canvas("GameplayCanvas", sortingOrder: 0);
+        Canvas drivingCanvas = UIFactory.Canvas("DrivingControlsCanvas", sortingOrder: 1);
+        // Popups cover the driving controls, so a key press cannot drive the car behind a popup.
+        Canvas popupCanvas = UIFactory.Canvas("PopupCanvas", sortingOrder: 2);
+        manager.gameplayCanvas = gameplayCanvas.gameObject;
+        Transform hud = gameplayCanvas.transform, popups = popupCanvas.transform;
+
+        manager.gameplayPanel = GameplayPanel.Build(hud, manager);
+        manager.upgradePanel = UpgradePanel.Build(hud, manager);
+        manager.mainMenuPanel = MainMenuPanel.Build(hud, manager);
+        manager.drivingControlsCanvas = DrivingControlsCanvas.Build(drivingCanvas.transform, manager);
+        manager.storePanel = StorePanel.Build(popups, manager);
+        manager.carShowIn3DPanel = CarShowIn3DPanel.Build(popups, manager);
+        manager.levelWinPanel = WinPanel.Build(popups, manager);
+        manager.levelFailPanel = FailPanel.Build(popups, manager);
+        manager.getRevivePanel = RevivePanel.Build(popups, manager);
+        manager.get_2x_LevelRewardPanel = DoubleRewardPanel.Build(popups, manager);
+        manager.settingsPanel = SettingsPanel.Build(popups, manager);
+        manager.exitPanel = ExitPanel.Build(popups, manager);
+        manager.loadingPanel = LoadingPanel.Build(popups, manager);
+
+        managerObject.SetActive(true);
+    }
+
+    /// <summary>The totals and the car lists follow the templates on disk, so adding Level_4.json adds a level.</summary>
+    private static void CountContent(GamePlayManager manager)
+    {
+        manager.totalLevels = LevelTemplates.CountLevels(ModeType.NormalMode);
+        manager.totalBossLevels = LevelTemplates.CountLevels(ModeType.BossMode);
+        manager.totalBonusLevels = LevelTemplates.CountLevels(ModeType.BonusMode);
+        manager.totalChallengeLevels = LevelTemplates.CountLevels(ModeType.ChallengeMode);
+        manager.totalTrafficLevels = LevelTemplates.CountLevels(ModeType.TrafficMode);
+        int cars = Math.Max(1, LevelTemplates.CountCars());
+        manager.storeCarPrice = Enumerable.Range(0, cars).Select(i => i * CarPriceStep).ToList();
+        manager.carSprites = Enumerable.Range(0, cars).Select(_ => Sprite.Icon("car", 320, 180)).ToList();
+    }
+
+    private static void BuildLighting()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        light.intensity = 1.15f;
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        RenderSettings.ambientSkyColor = new Color(0.62f, 0.72f, 0.9f);
+        RenderSettings.ambientEquatorColor = new Color(0.5f, 0.52f, 0.56f);
+        RenderSettings.ambientGroundColor = new Color(0.3f, 0.28f, 0.26f);
+        RenderSettings.skybox = SkyMaterial.Day();
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.78f, 0.87f, 0.96f);
+        RenderSettings.fogStartDistance = 90f;
+        RenderSettings.fogEndDistance = 420f;
+    }
+
+    /// <summary>Snowfall that travels with the camera, shown by snowy levels.</summary>
+    private static GameObject BuildSnow(Transform camera)
+    {
+        var snow = new GameObject("SnowParticles");
+        snow.transform.SetParent(camera, worldPositionStays: false);
+        snow.transform.localPosition = new Vector3(0, 10, 18);
+        ParticleEmitter emitter = snow.AddComponent<ParticleEmitter>();
+        emitter.kind = ParticleKind.Snow;
+        emitter.rate = 220f;
+        emitter.maxParticles = 1800;
+        emitter.lifetime = 6f;
+        emitter.speed = 2.2f;
+        emitter.area = new Vector3(46, 2, 46);
+        snow.SetActive(false);
+        return snow;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.UI;
+using Smashway.Game.Flow;
+using Smashway.Packages.Vehicle;
+using static Smashway.Game.Scenes.Panels.PanelLayout;
+
+namespace Smashway.Game.Scenes.Panels;
+
+/// <summary>
+/// The on-screen driving controls: big round gas, brake and NOS pedals in the bottom corners,
+/// each also pressed by its key or gamepad button. The gas pedal starts play from the main menu.
+/// </summary>
+internal static class DrivingControlsCanvas
+{
+    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    {
+        DrivingControls controls = canvas.gameObject.AddComponent<Vehicle.GameDrivingControls>();
+        DrivingButton gas = Pedal(canvas, "GasButton", "gas", "GAS", UIStyle.Confirm, 300, BottomRight, new Vector2(-210, 210), InputAction.Gas);
+        gas.gameObject.AddComponent<PlayOnGasPress>();
+        controls.gasButton = gas;
+        controls.brakeButton = Pedal(canvas, "BrakeButton", "brake", "BRAKE", UIStyle.Danger, 260, BottomLeft, new Vector2(190, 190), InputAction.Brake);
+        controls.nosButton = Pedal(canvas, "NosButton", "nitro", "NOS", UIStyle.Accent, 190, BottomRight, new Vector2(-210, 500), InputAction.Nos);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
+    }
+
+    private static DrivingButton Pedal(Transform canvas, string name, string icon, string label, Color colour, float size, Vector2 anchor, Vector2 position, InputAction action)
+    {
+        Image body = Pin(UIFactory.Panel(canvas, name, new Vector2(size, size), Vector2.Zero, colour, size / 2f), anchor, position);
+        body.gradientTop = UIStyle.TopOf(colour);
+        UIFactory.Image(body, "Icon", Sprite.Icon(icon), Color.white, new Vector2(size * 0.5f, size * 0.5f), new Vector2(0, size * 0.08f)).raycastTarget = false;
+        UIFactory.Label(body, "Label", label, (int)(size * 0.14f), UIStyle.Text, size: new Vector2(size, size * 0.2f), position: new Vector2(0, -size * 0.3f));
+        body.gameObject.AddComponent<ActionBinding>().action = action;
+        return body.gameObject.AddComponent<DrivingButton>();
+    }
+}

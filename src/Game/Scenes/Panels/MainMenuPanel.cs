@@ -1,0 +1,66 @@
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.UI;
+using Smashway.Game.Flow;
+using static Smashway.Game.Scenes.Panels.PanelLayout;
+
+namespace Smashway.Game.Scenes.Panels;
+
+/// <summary>
+/// The main menu in front of the level: logo, normal level label, coins, Play, the garage, the
+/// modes, settings and exit. It has no backdrop, so the level and the car stay in view.
+/// </summary>
+internal static class MainMenuPanel
+{
+    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    {
+        GameObject panel = HiddenGroup(canvas, "MainMenuPanel", out RectTransform root);
+        FadesInWhenOn(panel);
+
+        Pin(UIFactory.Image(root, "Logo", Sprite.Icon("logo", 620, 230), Color.white, new Vector2(620, 230)), Top, new Vector2(0, -150));
+        Image levelPill = Pin(UIFactory.Panel(root, "LevelPill", new Vector2(330, 86), Vector2.Zero, UIStyle.PanelInset.WithAlpha(0.85f), 43f), Top, new Vector2(0, -305));
+        manager.mainMenuNormalLevelNumText = UIFactory.Label(levelPill, "LevelNumText", "Level 01", UIStyle.BodySize + 6, UIStyle.Text);
+        Text modeCaption = UIFactory.Label(root, "ModeCaption", "CAREER", UIStyle.SmallSize, UIStyle.Coin, size: new Vector2(420, 50));
+        Pin(modeCaption, Top, new Vector2(0, -375));
+
+        CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
+        Pin(UIFactory.IconButton(root, "SettingsBtn", "settings", UIStyle.Panel, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(85, -75));
+        Pin(UIFactory.IconButton(root, "ExitBtn", "exit", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(215, -75));
+
+        Button play = Pin(UIFactory.IconLabelButton(root, "PlayBtn", "play", "PLAY", UIStyle.Confirm, new Vector2(380, 150), Vector2.Zero, 64), Right, new Vector2(-260, 60));
+        play.onClick.AddListener(manager.Play);
+        Breathes(play);
+        Text hint = UIFactory.Label(root, "GasHint", "or press GAS", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(380, 50));
+        Pin(hint, Right, new Vector2(-260, -50));
+
+        Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
+        garage.onClick.AddListener(() => manager.StorePanelEnable(true));
+        ModeButton(root, "CareerModeBtn", "flag", "CAREER", UIStyle.Accent, 20)
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.NormalMode, modeCaption));
+        ModeButton(root, "TrafficModeBtn", "traffic", "TRAFFIC", UIStyle.Accent, -110)
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode, modeCaption));
+        ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode, modeCaption));
+        return panel;
+    }
+
+    private static Button ModeButton(RectTransform root, string name, string icon, string label, Color colour, float y) =>
+        Pin(UIFactory.IconLabelButton(root, name, icon, label, colour, new Vector2(360, 110), Vector2.Zero, 40), Left, new Vector2(220, y));
+
+    /// <summary>Chooses the mode and rebuilds its level behind the main menu, as the way home does.</summary>
+    private static void SwitchMode(GamePlayManager manager, ModeType mode, Text caption)
+    {
+        manager.PlayClickSound(0);
+        if (manager.modeType == mode) return;
+        manager.ChangeModeNum((int)mode + 1);
+        caption.text = mode switch
+        {
+            ModeType.TrafficMode => "TRAFFIC MODE",
+            ModeType.ChallengeMode => "CHALLENGE " + (manager.currentChallengeLevel + 1),
+            _ => "CAREER",
+        };
+        StaticVariables.FirstTime = true;
+        manager.InitializeValues();
+        manager.SetUpLevel();
+    }
+}

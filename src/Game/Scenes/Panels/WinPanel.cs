@@ -1,0 +1,151 @@
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Animation;
+using Smashway.Engine.UI;
+using Smashway.Game.Flow;
+using static Smashway.Game.Scenes.Panels.PanelLayout;
+
+namespace Smashway.Game.Scenes.Panels;
+
+/// <summary>
+/// The level-complete popup: a banner with a trophy and stars, the reward counted up, the
+/// sweeping multiplier needle over its 2x, 3x and 4x zones with the watch-ad button that shows the
+/// multiplied reward, the reward-car progress, and Next.
+/// </summary>
+internal static class WinPanel
+{
+    /// <summary>Seconds the coins fly after Next before the next level is set up.</summary>
+    public const float NextDelay = 1f;
+
+    /// <summary>Seconds of one round trip of the multiplier needle.</summary>
+    public const float SweepPeriod = 2.4f;
+
+    /// <summary>The multiplier zones along the slider (value 0 to 1), left to right.</summary>
+    private static readonly (float min, float max, int multiplier)[] Zones =
+    [
+        (0f, 0.2f, 2), (0.2f, 0.4f, 3), (0.4f, 0.6f, 4), (0.6f, 0.8f, 3), (0.8f, 1f, 2),
+    ];
+
+    private const float SliderWidth = 760f;
+
+    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    {
+        GameObject panel = HiddenGroup(canvas, "LevelWinPanel", out RectTransform root);
+        Image card = PopupCard(root, new Vector2(1000, 880));
+        card.rectTransform.anchoredPosition = new Vector2(0, -50);
+        PopsIn(card.gameObject);
+        Ribbon(card, "LEVEL COMPLETE", UIStyle.Confirm);
+        BuildTrophy(card);
+
+        Image rewardBG = UIFactory.Panel(card, "RewardBG", new Vector2(460, 120), new Vector2(0, 85), UIStyle.PanelInset, 60f, shadow: false);
+        UIFactory.Image(rewardBG, "Coin", Sprite.Icon("coin"), Color.white, new Vector2(92, 92), new Vector2(-150, 0)).raycastTarget = false;
+        manager.completeRewardCoinsText = UIFactory.Label(rewardBG, "RewardCoinsText", "+0", UIStyle.TitleSize - 8, UIStyle.Coin, size: new Vector2(300, 110), position: new Vector2(45, 0));
+        manager.completeRewardBG = rewardBG.gameObject;
+
+        BuildMultiplier(card, manager);
+
+        Button multiple = UIFactory.IconLabelButton(card, "MultipleRewardBtn", "video", "0", UIStyle.Primary, new Vector2(420, 116), new Vector2(0, -215), 50);
+        Breathes(multiple);
+        manager.completeMultipleRewardBtn = multiple.gameObject;
+        manager.completeRewardMultipleBtnCoinsText = multiple.transform.Find("Label")!.gameObject.GetComponent<Text>();
+
+        Button next = UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52);
+        next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
+        manager.completeNextBtn = next.gameObject;
+
+        // Shown by the reward-car fill once it has filled.
+        RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
+        manager.completeButtonsPanel = buttons.gameObject;
+        buttons.gameObject.SetActive(false);
+
+        BuildRewardCar(card, manager);
+        RewardCarOffer.AddFill(card, manager);
+
+        Image coinsBurst = UIFactory.Image(root, "GiveCoinsAnimation", Sprite.Icon("coin", 260, 260), Color.white, new Vector2(260, 260));
+        coinsBurst.raycastTarget = false;
+        PopsIn(coinsBurst.gameObject);
+        coinsBurst.gameObject.SetActive(false);
+        manager.completeGiveCoinsAnimation = coinsBurst.gameObject;
+        return panel;
+    }
+
+    /// <summary>A trophy between two stars, a slowly turning golden glow behind it.</summary>
+    private static void BuildTrophy(Image card)
+    {
+        Image glow = UIFactory.Image(card, "Glow", Sprite.Icon("star", 330, 330), UIStyle.Coin.WithAlpha(0.22f), new Vector2(330, 330), new Vector2(0, 250));
+        glow.raycastTarget = false;
+        Animator spin = glow.gameObject.AddComponent<Animator>();
+        spin.AddState("Spin", AnimationClips.Spin(14f, new Vector3(0, 0, 1)));
+        spin.defaultState = "Spin";
+        UIFactory.Image(card, "StarLeft", Sprite.Icon("star"), Color.white, new Vector2(120, 120), new Vector2(-200, 225)).raycastTarget = false;
+        UIFactory.Image(card, "StarRight", Sprite.Icon("star"), Color.white, new Vector2(120, 120), new Vector2(200, 225)).raycastTarget = false;
+        UIFactory.Image(card, "Trophy", Sprite.Icon("trophy"), Color.white, new Vector2(190, 190), new Vector2(0, 250)).raycastTarget = false;
+    }
+
+    /// <summary>The needle sweeping by itself over coloured zones marked x2, x3, x4, x3, x2; the zones are also the manager's ranges.</summary>
+    private static void BuildMultiplier(Image card, GamePlayManager manager)
+    {
+        Image strip = UIFactory.Panel(card, "MultiplierZones", new Vector2(SliderWidth + 24, 118), new Vector2(0, -70), UIStyle.PanelInset, 24f, shadow: false);
+        manager.completeRewardSlider2xRange = new List<FloatRange>();
+        manager.completeRewardSlider3xRange = new List<FloatRange>();
+        manager.completeRewardSlider4xRange = new List<FloatRange>();
+        foreach ((float min, float max, int multiplier) in Zones)
+        {
+            float width = (max - min) * SliderWidth;
+            float centre = ((min + max) / 2f - 0.5f) * SliderWidth;
+            Image zone = UIFactory.Panel(strip, "Zone_x" + multiplier + "_" + min.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(width - 6, 40), new Vector2(centre, -26), ZoneColour(multiplier), 12f, shadow: false);
+            zone.gradientTop = UIStyle.TopOf(ZoneColour(multiplier));
+            zone.raycastTarget = false;
+            UIFactory.Label(zone, "Label", "x" + multiplier, UIStyle.SmallSize, UIStyle.Text);
+            RangesOf(manager, multiplier).Add(new FloatRange(min, max));
+        }
+        // The needle reaches 1 at the end of its sweep: the last zone takes it in.
+        manager.completeRewardSlider2xRange[^1].maxNum = 1.01f;
+
+        Slider needle = UIFactory.Slider(strip, "RewardMultipleSlider", new Vector2(SliderWidth, 30), new Vector2(0, 26), 0, 1, 0f, UIStyle.Coin);
+        needle.interactable = false;
+        Animator sweep = needle.gameObject.AddComponent<Animator>();
+        sweep.AddState("SliderSweep", AnimationClips.SliderSweep(0f, 1f, SweepPeriod));
+        sweep.defaultState = "SliderSweep";
+        manager.completeRewardMultipleSlider = needle;
+    }
+
+    private static List<FloatRange> RangesOf(GamePlayManager manager, int multiplier) => multiplier switch
+    {
+        2 => manager.completeRewardSlider2xRange,
+        3 => manager.completeRewardSlider3xRange,
+        _ => manager.completeRewardSlider4xRange,
+    };
+
+    private static Color ZoneColour(int multiplier) => multiplier switch
+    {
+        2 => UIStyle.Accent,
+        3 => UIStyle.Primary,
+        _ => UIStyle.Danger,
+    };
+
+    /// <summary>The reward car filling up, in the card's lower left corner.</summary>
+    private static void BuildRewardCar(Image card, GamePlayManager manager)
+    {
+        Vector2 at = new(-360, -300);
+        Image carBG = UIFactory.Image(card, "GetCarImageBG", Sprite.Icon("car", 200, 112), new Color(1, 1, 1, 0.25f), new Vector2(200, 112), at);
+        carBG.raycastTarget = false;
+        Image carFill = UIFactory.Image(card, "GetCarImageFiller", Sprite.Icon("car", 200, 112), Color.white, new Vector2(200, 112), at);
+        carFill.type = ImageType.Filled;
+        carFill.fillMethod = FillMethod.Horizontal;
+        carFill.fillAmount = 0;
+        carFill.raycastTarget = false;
+        manager.getCarImageBG = carBG;
+        manager.getCarImageFiller = carFill;
+        manager.getCarImage = carFill;
+        manager.getCarImageFillerPercentageText = UIFactory.Label(card, "GetCarPercentage", "0%", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(200, 44), position: at + new Vector2(0, -80));
+    }
+
+    /// <summary>The object pops in with a small overshoot every time it is shown.</summary>
+    private static void PopsIn(GameObject o)
+    {
+        Animator animator = o.AddComponent<Animator>();
+        animator.AddState("PopIn", AnimationClips.PopIn(0.35f));
+        animator.defaultState = "PopIn";
+    }
+}

@@ -1,0 +1,62 @@
+using Smashway.Engine;
+using Smashway.Game.Audio;
+using Smashway.Game.Flow;
+using Smashway.Game.Tests.Support;
+using static Smashway.Game.Tests.Audio.SoundStage;
+using static Smashway.Game.Tests.Support.Games;
+
+namespace Smashway.Game.Tests.Audio;
+
+/// <summary>The win screen's light vibration tick and the plain timed vibration, through the engine's haptics.</summary>
+public sealed class VibrationTests
+{
+    private static int VibrateNowLines() => Debug.RecentLines.Count(l => l == "[info] Vibrate Now");
+
+    [Fact]
+    public void Win_slider_ticks_lightly_and_two_ticks_do_not_cancel_each_other()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Menu(dir, out _);
+        WinSlider slider = new GameObject("WinSlider").AddComponent<WinSlider>();
+        int before = Haptics.count;
+
+        slider.VibrateOnText();
+        slider.VibrateOnText();
+        Assert.Equal(before + 2, Haptics.count);
+        Assert.Equal(100, Haptics.lastDurationMs);
+        Assert.Equal(50f / 255f, Haptics.lastAmplitude, 4);
+        Assert.Equal(2, VibrateNowLines());
+        Assert.True(Haptics.currentStrength > 0f);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]   // the reward car is shown in 3D
+    [InlineData(false, 0)]  // the player switched vibration off
+    public void Win_slider_stays_still(bool rewardCarShown, int vibrationSwitch)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Menu(dir, out _, () => SetSettings(music: 1, fx: 1, vibration: vibrationSwitch));
+        Manager.carShowIn3DPanel!.SetActive(rewardCarShown);
+        WinSlider slider = new GameObject("WinSlider").AddComponent<WinSlider>();
+        int before = Haptics.count;
+
+        slider.VibrateOnText();
+        Assert.Equal(before, Haptics.count);
+        Assert.Equal(0, VibrateNowLines());
+    }
+
+    [Fact]
+    public void Timed_vibration_ignores_the_switch_and_a_non_positive_length()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Bare(dir, () => SetSettings(music: 1, fx: 1, vibration: 0));
+        VibratePhone.Vibrate(250);
+        Assert.Equal(1, Haptics.count);
+        Assert.Equal(250, Haptics.lastDurationMs);
+
+        VibratePhone.Vibrate(0);
+        VibratePhone.Vibrate(-5);
+        Assert.Equal(1, Haptics.count);
+        Assert.Equal(0, PlayerPrefs.GetInt(StaticVariables.VibrationEnable));
+    }
+}

@@ -1,0 +1,33 @@
+using Smashway.Engine;
+using Smashway.Game.Flow;
+using Smashway.Game.Tests.Support;
+
+namespace Smashway.Game.Tests.Startup;
+
+public sealed class LaunchTests
+{
+    /// <summary>One launch of the game through its splash, with a recording ad facade kept across the scene load.</summary>
+    private static (int appOpenRequests, int myFirstTime) Launch(TempDir dir)
+    {
+        using GameRunner runner = SmashwayGame.StartHeadless(dir.Path);
+        Assert.Equal(StaticVariables.SplashScene, SceneManager.GetActiveScene().name);
+        var adsObject = new GameObject("Ads");
+        RecordingAds ads = adsObject.AddComponent<RecordingAds>();
+        GameObject.DontDestroyOnLoad(adsObject);
+
+        runner.RunFor(7f);
+        Assert.Equal(StaticVariables.SplashScene, SceneManager.GetActiveScene().name);
+        runner.RunFor(1f);
+        Assert.Equal(StaticVariables.GamePlayScene, SceneManager.GetActiveScene().name);
+        Assert.NotNull(GamePlayManager.instance);
+        return (ads.Count(nameof(RecordingAds.ShowAppOpenAd)), PlayerPrefs.GetInt(StaticVariables.MyFirstTime));
+    }
+
+    [Fact]
+    public void Every_launch_through_the_splash_asks_once_for_the_app_open_ad()
+    {
+        using var dir = new TempDir();
+        Assert.Equal((1, 1), Launch(dir));
+        Assert.Equal((1, 1), Launch(dir)); // the flag saved as 1 by the first launch is cleared by the splash again
+    }
+}

@@ -1,0 +1,49 @@
+using Smashway.Engine;
+using Smashway.Game.Flow;
+
+namespace Smashway.Game.Tests.Support;
+
+/// <summary>Starting the gameplay scene headless, and reaching into it.</summary>
+public static class Games
+{
+    /// <summary>
+    /// The gameplay scene started with a recording ad facade already registered (as the facade is
+    /// on a real launch); <paramref name="beforeStart"/> may write stored progress first.
+    /// </summary>
+    public static GameRunner StartWithAds(TempDir dir, out RecordingAds ads, Action? beforeStart = null)
+    {
+        GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path);
+        var facade = new GameObject("Ads");
+        ads = facade.AddComponent<RecordingAds>();
+        GameObject.DontDestroyOnLoad(facade);
+        beforeStart?.Invoke();
+        SceneManager.LoadScene(StaticVariables.GamePlayScene);
+        runner.Step();
+        return runner;
+    }
+
+    /// <summary>The gameplay scene started on stored progress written by <paramref name="beforeStart"/>.</summary>
+    public static GameRunner Start(TempDir dir, Action? beforeStart = null)
+    {
+        GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path);
+        beforeStart?.Invoke();
+        SceneManager.LoadScene(StaticVariables.GamePlayScene);
+        runner.Step();
+        return runner;
+    }
+
+    public static GamePlayManager Manager => GamePlayManager.instance ?? throw new InvalidOperationException("No game manager is running.");
+
+    /// <summary>Rebuilds the level of the current mode and counter and lets the old one go at the end of the frame.</summary>
+    public static void Rebuild(GameRunner runner)
+    {
+        Manager.InitializeValues();
+        Manager.SetUpLevel();
+        runner.Step();
+    }
+
+    /// <summary>The level the manager built, checked to be there.</summary>
+    public static LevelInfo Level => Manager.levelInfo ?? throw new InvalidOperationException("No level was built.");
+
+    public static bool Shown(GameObject? o) => o != null && o.activeSelf;
+}
