@@ -25,8 +25,9 @@ internal sealed class DamageSmashBenchmark : IBenchmark
         int steps = args.Length > 0 && int.TryParse(args[0], out int s) ? s : 300;
         Console.WriteLine($"smash scene, {Boxes} boxes, {steps} fixed steps of {PhysicsSmashScene.Step} s, single-threaded");
         Console.WriteLine("car                 | mean ms | p99 ms | max ms | bytes/step | parts loose | parts off");
-        Measure(withParts: false, 20);
-        Measure(withParts: true, 20);
+        // Warm both cars up through a whole ram so neither pays for the JIT in its figures.
+        Measure(withParts: false, 100);
+        Measure(withParts: true, 100);
         Report("plain box", Measure(withParts: false, steps));
         Report("eight-part car", Measure(withParts: true, steps));
     }

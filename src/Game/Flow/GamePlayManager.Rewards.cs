@@ -118,11 +118,7 @@ public sealed partial class GamePlayManager
                 body.velocity = Vector3.Zero;
                 body.angularVelocity = Vector3.Zero;
             }
-            if (playerInfo.healthScript != null)
-            {
-                playerInfo.healthScript.currentHealth = playerInfo.healthScript.startingHealth;
-                playerInfo.healthScript.SetHealth(playerInfo.healthScript.startingHealth / 3f);
-            }
+            if (playerInfo.healthScript != null) playerInfo.healthScript.StartHealth();
         }
         getRevivePanelEnabled = false;
         ShowPanel(getRevivePanel, false);

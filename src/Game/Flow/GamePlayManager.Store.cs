@@ -30,16 +30,14 @@ public sealed partial class GamePlayManager
         CheckStoreCarBtns();
         SelectStorePanel(0);
         SetShown(carGarage, true);
-        if (inGameplay)
-        {
-            SetShown(gameplayPanel, false);
-            SetShown(drivingControlsCanvas, false);
-        }
+        if (inGameplay) SetShown(gameplayPanel, false);
         else
         {
             SetShown(mainMenuPanel, false);
             SetShown(upgradePanel, false);
         }
+        // The pedals stand on the main menu too: over the store they would start a level behind it.
+        SetShown(drivingControlsCanvas, false);
         if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.HideNativeBannerAd();
     }
 

@@ -45,6 +45,14 @@ public sealed class FillImage : Behaviour
         StartCoroutine(StartFillingImage(true, StartDelay));
     }
 
+    protected override void OnDisable()
+    {
+        // Hidden mid-fill (the 3D show covers the win screen): its stop sequence ends with it, so stop here.
+        if (!startFilling) return;
+        startFilling = false;
+        SwitchCountSound(false);
+    }
+
     protected override void FixedUpdate()
     {
         if (!startFilling || imageSlider == null) return;
@@ -77,8 +85,13 @@ public sealed class FillImage : Behaviour
     {
         yield return new WaitForSeconds(sec);
         startFilling = start;
+        SwitchCountSound(start);
+    }
+
+    private static void SwitchCountSound(bool play)
+    {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, start);
+        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, play);
     }
 
     /// <summary>The bar as a percentage of a car, rounded half to even: 0%, 33%, 67%, 100%.</summary>

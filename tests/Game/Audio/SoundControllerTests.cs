@@ -177,6 +177,27 @@ public sealed class SoundControllerTests
     }
 
     [Fact]
+    public void Starting_play_switches_to_the_gameplay_track_and_a_check_during_play_keeps_it()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Menu(dir, out _);
+        GamePlayManager manager = Games.Manager;
+        Assert.True(Playing(Sound.musicAudioSource));
+
+        runner.Press(manager.drivingControls!.gasButton!.gameObject);
+        Assert.True(manager.inGameplay);
+        Assert.False(Playing(Sound.musicAudioSource));
+        Assert.True(Playing(Sound.musicAudioSource_Gameplay));
+        Assert.Equal(0.35f, Sound.musicAudioSource_Gameplay!.volume);
+
+        Sound.CheckSounds();
+        Assert.Contains("[info] In GamePlay = True", Debug.RecentLines);
+        Assert.True(Playing(Sound.musicAudioSource_Gameplay));
+        Assert.Same(Sound.musicAudioClip_Gameplay, Sound.musicAudioSource_Gameplay.clip);
+        Assert.False(Playing(Sound.musicAudioSource));
+    }
+
+    [Fact]
     public void Every_cue_has_a_synthesised_clip_and_the_win_jingles_differ()
     {
         using var dir = new TempDir();

@@ -223,23 +223,34 @@ public sealed class FillBarTests
         using GameRunner runner = Start(dir, () => PlayerPrefs.SetInt(StaticVariables.GetCarFillValue, 7));
         GamePlayManager m = Manager;
         m.levelWinPanel!.SetActive(true);
-        runner.RunFor(2f);
+        runner.RunFor(6f);
         Assert.True(Shown(m.completeButtonsPanel));
         Assert.False(Bar.startFilling);
+        Assert.Equal("100%", m.getCarImageFillerPercentageText!.text);
     }
 
     [Fact]
-    public void Drag_panel_reads_pressing_and_dragging()
+    public void Holding_the_garage_view_pauses_the_turntable_and_release_lets_it_spin()
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
-        var drag = new GameObject("Drag").AddComponent<UIDrag>();
+        OpenStore(runner);
+        GameObject area = Manager.storePanel!.transform.Find("TurntableDragArea")!.gameObject;
+        UIDrag drag = area.GetComponent<UIDrag>()!;
+        Behaviour spin = Manager.carGarage!.GetComponent<TurntableDrag>()!.autoSpin!;
         Assert.False(drag.isPressing);
-        drag.OnPointerDown(new PointerEventData());
+
+        runner.Press(area);
+        runner.Step();
+        Assert.True(drag.isPressing);
+        Assert.False(spin.enabled);
         drag.OnDrag(new PointerEventData());
-        Assert.True(drag.isPressing && drag.isDragging);
-        drag.OnPointerUp(new PointerEventData());
+        Assert.True(drag.isDragging);
+
+        runner.Release(area);
         drag.OnEndDrag(new PointerEventData());
+        runner.Step();
         Assert.False(drag.isPressing || drag.isDragging);
+        Assert.True(spin.enabled);
     }
 }

@@ -30,6 +30,7 @@ public sealed class StoreTests
         Assert.True(Shown(m.carGarage));
         Assert.True(Shown(m.storeCars[0]));
         Assert.False(Shown(m.mainMenuPanel));
+        Assert.False(Shown(m.drivingControlsCanvas));
         Assert.True(Shown(m.storeCarSelectedImage));
         Assert.False(Shown(m.storeCarBuyBtn!.gameObject));
     }
@@ -127,6 +128,7 @@ public sealed class StoreTests
         Assert.False(Shown(m.loadingPanel));
         Assert.StartsWith("Car_2", m.playerInfo!.name, StringComparison.Ordinal);
         Assert.True(Shown(m.gameplayPanel));
+        Assert.True(Shown(m.drivingControlsCanvas));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Smashway.Engine;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
+using Smashway.Game.Scenes;
 using Smashway.Game.Tests.Support;
 using Smashway.Packages.Ads;
 using static Smashway.Game.Tests.Support.Games;
@@ -32,6 +34,9 @@ internal static class NavigationGames
         runner.Step(2);
         Assert.True(Shown(Manager.levelWinPanel), "the win panel is up");
     }
+
+    /// <summary>The game's sound controller (one made with the scene's rig where the scene has none yet).</summary>
+    public static SoundController Sounds => SoundController.instance ?? SoundRig.Build();
 
     /// <summary>Switches the ad kit's rewarded ads off, so a fail goes straight to the fail panel.</summary>
     public static void NoRewardedAds() => AdSettings.adsEnabled = false;

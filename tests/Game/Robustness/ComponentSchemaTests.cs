@@ -1,0 +1,10 @@
+using Smashway.Engine.Templates;
+
+namespace Smashway.Game.Tests.Robustness;
+
+public sealed class ComponentSchemaTests
+{
+    [Fact]
+    public void Every_game_component_can_be_built_and_filled_by_a_template() =>
+        Assert.Empty(TemplateSchema.Problems(typeof(Smashway.Game.Flow.GamePlayManager).Assembly));
+}
