@@ -6,6 +6,7 @@ using Smashway.Game.Ads;
 using Smashway.Game.Cameras;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes.Panels;
+using Smashway.Game.Startup;
 
 namespace Smashway.Game.Scenes;
 
@@ -45,7 +46,9 @@ public static class GamePlayScene
         // Popups cover the driving controls, so a key press cannot drive the car behind a popup.
         Canvas popupCanvas = UIFactory.Canvas("PopupCanvas", sortingOrder: 2);
         manager.gameplayCanvas = gameplayCanvas.gameObject;
-        Transform hud = gameplayCanvas.transform, popups = popupCanvas.transform;
+        // The HUD and the driving controls keep clear of notches; popups cover the whole screen so
+        // their dimmed backdrops reach the edges.
+        Transform hud = SafeAreaGame.AddTo(gameplayCanvas), popups = popupCanvas.transform;
 
         manager.gameplayPanel = GameplayPanel.Build(hud, manager);
         manager.upgradePanel = UpgradePanel.Build(hud, manager);

@@ -14,6 +14,8 @@ public static class SoundRig
     /// <summary>The controller, already started: the first one survives scene loads, a later one removes itself at the end of the frame.</summary>
     public static SoundController Build()
     {
+        // Renders the clips not yet made side by side; the gets below wait only for the slowest.
+        _ = SoundLibrary.Preload();
         var root = new GameObject("SoundController");
         root.SetActive(false);
         SoundController controller = root.AddComponent<SoundController>();

@@ -6,10 +6,11 @@ using Smashway.Packages.Vehicle;
 namespace Smashway.Game.Vehicle;
 
 /// <summary>
-/// The driving controls with the game's rule after every frame's updates: a fail mark of the
-/// level starts the fail sequence, a finish mark starts the win once the car has nearly stopped,
-/// and otherwise the pedals are shaped into throttle, brake and drag, so that letting go of the
-/// gas brakes and a car at rest settles.
+/// The driving controls with the game's rule after every frame's updates: they drive the player's
+/// car (found by its tag when none is given), the brake cancels a boost, a fail mark of the level
+/// starts the fail sequence, a finish mark starts the win once the car has nearly stopped, and
+/// otherwise the pedals are shaped into throttle, brake and drag, so that letting go of the gas
+/// brakes and a car at rest settles.
 /// </summary>
 public class GameDrivingControls : DrivingControls
 {
@@ -42,11 +43,12 @@ public class GameDrivingControls : DrivingControls
 
     protected override void AfterFrame()
     {
-        VehicleController? car = vehicleController;
-        if (car is null || !car) return;
+        VehicleController? car = ControlledCar();
+        if (car is null) return;
         // The package's reading first, so a pedal the rule below leaves alone hands over its own input.
         ReadPedals();
         ReadHandbrakeAndBoost();
+        BrakeCancelsBoost(car);
         GamePlayManager? manager = GamePlayManager.instance;
         LevelInfo? level = manager != null ? manager.levelInfo : null;
         if (manager != null && level != null && car.rigid != null)
@@ -56,6 +58,26 @@ public class GameDrivingControls : DrivingControls
             else Drive(car, car.rigid);
         }
         HandOver();
+    }
+
+    /// <summary>The car these controls drive; without one, the car tagged "Player" (null when there is none).</summary>
+    private VehicleController? ControlledCar()
+    {
+        if (vehicleController is null || !vehicleController)
+        {
+            GameObject? player = GameObject.FindWithTag(GameVehicleController.PlayerTag);
+            vehicleController = player != null ? player.GetComponent<VehicleController>() : null;
+        }
+        return vehicleController is not null && vehicleController ? vehicleController : null;
+    }
+
+    /// <summary>The brake ends a boost, automatic NOS included, before the gas rule reads it.</summary>
+    private void BrakeCancelsBoost(VehicleController car)
+    {
+        if (car is not GameVehicleController gameCar || !(gameCar.nosEnabled || gameCar.autoNosEnabed)) return;
+        if (!IsPressed(brakeButton)) return;
+        gameCar.nosEnabled = false;
+        gameCar.autoNosEnabed = false;
     }
 
     private void Failed(GamePlayManager manager, Rigidbody body)

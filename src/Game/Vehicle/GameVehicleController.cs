@@ -6,8 +6,8 @@ namespace Smashway.Game.Vehicle;
 
 /// <summary>
 /// The vehicle controller with the game's own rules. This file holds the marking of the player's
-/// car and the lane members that level set-up fills; each further rule lives in its own
-/// GameVehicleController.&lt;Rule&gt;.cs file.
+/// car, the lane members that level set-up fills and the order of the player's own steps; each
+/// rule lives in its own GameVehicleController.&lt;Rule&gt;.cs file.
 /// </summary>
 public partial class GameVehicleController : VehicleController
 {
@@ -36,15 +36,30 @@ public partial class GameVehicleController : VehicleController
     /// <summary>At least one wheel touched the ground in the last physics step (kept by lane keeping).</summary>
     [NonSerialized] public bool playerGrounded;
 
-    /// <summary>The player's car's work every physics step: the package's steps with the game's rules between them.</summary>
+    /// <summary>Ground contact of each wheel in the last physics step (the player's car only; a missing wheel has none).</summary>
+    [NonSerialized] public bool groundedFL, groundedFR, groundedRL, groundedRR;
+
+    /// <summary>
+    /// The player's car's work every physics step: the package's steps with the game's rules between
+    /// them. Every other car (traffic, computer-driven) skips all of it and only drives.
+    /// </summary>
     protected override void PlayerStep()
     {
         float dt = Time.fixedDeltaTime;
+        CopyWheelContacts();
         AntiRollStep();
         GroundCheck();
         LaneKeeping(dt);
         NosStep(dt);
         StabilityStep();
+    }
+
+    private void CopyWheelContacts()
+    {
+        groundedFL = frontLeftWheel is not null && frontLeftWheel.isGrounded;
+        groundedFR = frontRightWheel is not null && frontRightWheel.isGrounded;
+        groundedRL = rearLeftWheel is not null && rearLeftWheel.isGrounded;
+        groundedRR = rearRightWheel is not null && rearRightWheel.isGrounded;
     }
 
     protected override void OnEnable()

@@ -16,11 +16,12 @@ internal static class DrivingControlsCanvas
     public static GameObject Build(Transform canvas, GamePlayManager manager)
     {
         DrivingControls controls = canvas.gameObject.AddComponent<Vehicle.GameDrivingControls>();
-        DrivingButton gas = Pedal(canvas, "GasButton", "gas", "GAS", UIStyle.Confirm, 300, BottomRight, new Vector2(-210, 210), InputAction.Gas);
+        Transform pedals = Startup.SafeAreaGame.AddTo(canvas);
+        DrivingButton gas = Pedal(pedals, "GasButton", "gas", "GAS", UIStyle.Confirm, 300, BottomRight, new Vector2(-210, 210), InputAction.Gas);
         gas.gameObject.AddComponent<PlayOnGasPress>();
         controls.gasButton = gas;
-        controls.brakeButton = Pedal(canvas, "BrakeButton", "brake", "BRAKE", UIStyle.Danger, 260, BottomLeft, new Vector2(190, 190), InputAction.Brake);
-        controls.nosButton = Pedal(canvas, "NosButton", "nitro", "NOS", UIStyle.Accent, 190, BottomRight, new Vector2(-210, 500), InputAction.Nos);
+        controls.brakeButton = Pedal(pedals, "BrakeButton", "brake", "BRAKE", UIStyle.Danger, 260, BottomLeft, new Vector2(190, 190), InputAction.Brake);
+        controls.nosButton = Pedal(pedals, "NosButton", "nitro", "NOS", UIStyle.Accent, 190, BottomRight, new Vector2(-210, 500), InputAction.Nos);
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
     }

@@ -27,11 +27,11 @@ internal static class MainMenuPanel
         Pin(UIFactory.IconButton(root, "SettingsBtn", "settings", UIStyle.Panel, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(85, -75));
         Pin(UIFactory.IconButton(root, "ExitBtn", "exit", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(215, -75));
 
-        Button play = Pin(UIFactory.IconLabelButton(root, "PlayBtn", "play", "PLAY", UIStyle.Confirm, new Vector2(380, 150), Vector2.Zero, 64), Right, new Vector2(-260, 60));
+        Button play = Pin(UIFactory.IconLabelButton(root, "PlayBtn", "play", "PLAY", UIStyle.Confirm, new Vector2(380, 150), Vector2.Zero, 64), Right, new Vector2(-300, 230));
         play.onClick.AddListener(manager.Play);
         Breathes(play);
         Text hint = UIFactory.Label(root, "GasHint", "or press GAS", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(380, 50));
-        Pin(hint, Right, new Vector2(-260, -50));
+        Pin(hint, Right, new Vector2(-300, 120));
 
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));

@@ -1,0 +1,156 @@
+using Smashway.Engine;
+using Smashway.Game.Flow;
+using Smashway.Game.Tests.Support;
+using static Smashway.Game.Tests.Support.Games;
+using static Smashway.Game.Tests.Navigation.NavigationGames;
+
+namespace Smashway.Game.Tests.Navigation;
+
+/// <summary>Next, Restart and Home, the loading shutter between levels, and the way through the modes.</summary>
+public sealed class NavigationTests
+{
+    [Theory]
+    // mode, level, boss, bonus, traffic (numbers of the level just played; 3 of each mode) -> new mode
+    [InlineData(ModeType.NormalMode, 3, 1, 1, 1, ModeType.BossMode)]    // normal used up, boss left
+    [InlineData(ModeType.NormalMode, 2, 1, 1, 1, ModeType.NormalMode)]
+    [InlineData(ModeType.NormalMode, 3, 3, 1, 1, ModeType.NormalMode)]  // strict: the last boss level is not "left"
+    [InlineData(ModeType.BossMode, 1, 3, 1, 1, ModeType.NormalMode)]    // normal levels left
+    [InlineData(ModeType.BossMode, 3, 2, 1, 1, ModeType.BossMode)]
+    [InlineData(ModeType.BossMode, 3, 3, 1, 1, ModeType.BonusMode)]     // both used up, bonus left
+    [InlineData(ModeType.TrafficMode, 1, 1, 1, 3, ModeType.NormalMode)] // wrapped traffic
+    [InlineData(ModeType.TrafficMode, 1, 1, 1, 2, ModeType.TrafficMode)]
+    [InlineData(ModeType.ChallengeMode, 3, 3, 3, 3, ModeType.ChallengeMode)]
+    [InlineData(ModeType.BonusMode, 2, 1, 1, 1, ModeType.NormalMode)]
+    [InlineData(ModeType.BonusMode, 3, 1, 2, 1, ModeType.BonusMode)]
+    public void Next_changes_the_mode_by_the_levels_left(ModeType mode, int level, int boss, int bonus, int traffic, ModeType expected)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        GamePlayManager m = Manager;
+        m.ChangeModeNum((int)mode + 1);
+        m.totalLevels = m.totalBossLevels = m.totalBonusLevels = m.totalTrafficLevels = 3;
+        (m.currentLevel, m.currentBossLevel, m.currentBonusLevel, m.currentTrafficLevel) = (level, boss, bonus, traffic);
+        m.Next_Btn_Function();
+        Assert.Equal(expected, m.modeType);
+        Assert.Equal((int)expected + 1, PlayerPrefs.GetInt(StaticVariables.ModeNum));
+    }
+
+    [Fact]
+    public void Next_after_winning_normal_level_1_builds_level_2_in_the_driving_view_under_the_loading_panel()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = StartWithAds(dir, out RecordingAds ads);
+        StartDriving(runner);
+        Win(runner);
+        runner.Click(Manager.completeNextBtn!);
+        runner.RunFor(1.5f);
+
+        Assert.Equal("Levels/NormalMode/Level_2", Level.resourcePath);
+        Assert.Equal(1, ads.Count("FirebaseEvent:Level_No_1_Next_Btn_Clicked"));
+        Assert.False(Shown(Manager.levelWinPanel));
+        Assert.False(Shown(Manager.mainMenuPanel));
+        Assert.True(Shown(Manager.gameplayPanel));
+        Assert.True(Shown(Manager.drivingControlsCanvas));
+        Assert.True(Manager.inGameplay);
+        Assert.True(Shown(Manager.loadingPanel), "the loading panel still covers the rebuild");
+        Assert.True(Manager.loadingPanel!.GetComponent<LoadingProgress>()!.bar!.value is > 0.1f and < 1f, "its bar is filling");
+        runner.RunFor(2.1f);
+        Assert.False(Shown(Manager.loadingPanel));
+    }
+
+    [Fact]
+    public void Loading_shutter_keeps_the_outcome_flags_for_two_frames_then_rebuilds()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        LevelInfo old = Level;
+        Manager.gameFail = true;
+        Manager.ToGamePlay = true;
+        Manager.ChangeScene();
+        Assert.True(Manager.gameFail);
+
+        runner.Step();
+        Assert.True(Shown(Manager.gameplayPanel), "the panels are rearranged");
+        Assert.False(Manager.ToGamePlay, "the refresh cleared the destination");
+        Assert.True(Manager.gameFail, "no second outcome can start on the old level");
+        Assert.Same(old, Level);
+
+        runner.Step();
+        Assert.False(Manager.gameFail);
+        Assert.NotSame(old, Level);
+        Assert.True(Shown(Manager.loadingPanel));
+        runner.RunFor(2.45f);
+        Assert.True(Shown(Manager.loadingPanel));
+        runner.RunFor(0.1f);
+        Assert.False(Shown(Manager.loadingPanel));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ChangeScene_with_both_or_neither_destination_does_nothing(bool toHome, bool toGamePlay)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        LevelInfo old = Level;
+        Manager.gameFail = true;
+        (Manager.ToHome, Manager.ToGamePlay) = (toHome, toGamePlay);
+        Manager.ChangeScene();
+        runner.Step(3);
+        Assert.Same(old, Level);
+        Assert.True(Manager.gameFail);
+        Assert.False(Shown(Manager.loadingPanel));
+        Assert.True(Shown(Manager.mainMenuPanel));
+    }
+
+    [Fact]
+    public void Home_from_a_bonus_level_returns_to_the_menu_with_a_normal_level_behind_it()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = StartWithAds(dir, out RecordingAds ads, () => PlayerPrefs.SetInt(StaticVariables.CurrentLevel, 1));
+        Manager.ChangeModeNum(5);
+        Manager.Restart_Btn_Function();
+        runner.Step(3);
+        Assert.Equal("Levels/BonusMode/Level_1", Level.resourcePath);
+        Assert.True(Manager.inGameplay);
+        int interstitials = ads.Count("ShowInterstitialAd");
+
+        Manager.Home_Btn_Function();
+        runner.Step(2);
+        Assert.Equal(ModeType.NormalMode, Manager.modeType);
+        Assert.Equal("Levels/NormalMode/Level_2", Level.resourcePath);
+        Assert.True(Shown(Manager.mainMenuPanel));
+        Assert.False(Shown(Manager.gameplayPanel));
+        Assert.False(Manager.inGameplay);
+        Assert.Equal(interstitials + 1, ads.Count("ShowInterstitialAd"));
+        Assert.Equal(1, ads.Count("FirebaseEvent:Level_No_2_Home_Btn_Clicked"));
+    }
+
+    [Fact]
+    public void Fresh_install_plays_through_normal_boss_and_bonus_levels_and_back_to_normal_level_1()
+    {
+        using var dir = new TempDir();
+        string content = ContentWithLevels(dir, bossLevels: 2, bonusLevels: 2);
+        using GameRunner runner = SmashwayGame.Start(new EngineOptions { DataDirectory = dir.Path, ContentDirectory = content }, skipSplash: true);
+        runner.Step();
+        Assert.Equal((3, 2, 2), (Manager.totalLevels, Manager.totalBossLevels, Manager.totalBonusLevels));
+        NoRewardedAds(); // the double-reward offer would wait over the win panel
+        StartDriving(runner);
+
+        var played = new List<string> { Level.resourcePath };
+        for (int i = 0; i < 6; i++)
+        {
+            Win(runner);
+            runner.Click(Manager.completeNextBtn!);
+            runner.RunFor(3.6f); // the coin burst, then the loading panel over the rebuild
+            Assert.False(Shown(Manager.loadingPanel));
+            Assert.True(Manager.inGameplay, "the next level opens in the driving view");
+            Assert.False(Shown(Manager.mainMenuPanel));
+            played.Add(Level.resourcePath);
+        }
+        Assert.Equal(
+            ["Levels/NormalMode/Level_1", "Levels/NormalMode/Level_2", "Levels/NormalMode/Level_3", "Levels/BossMode/Level_1",
+             "Levels/BossMode/Level_2", "Levels/BonusMode/Level_1", "Levels/NormalMode/Level_1"],
+            played);
+    }
+}
