@@ -83,7 +83,8 @@ internal sealed class SceneRenderer : IDisposable
         Light? sun = world.Sun;
         bool shadows = sun is not null && sun.shadows && shadowMap.Valid;
         Vector3 sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Transform(Vector3.UnitZ, sun.transform.rotation);
-        Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity;
+        Vector3 skyLight = sky is null ? Vector3.One : ToVector3(sky.lightThrough);
+        Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity * skyLight;
         if (shadows) shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), sun!.transform.rotation);
 
         Collect(world, frustum, shadows);
@@ -203,9 +204,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         Shader s = shaders.Lit;
         bool flat = settings.ambientMode == AmbientMode.Flat;
-        ShaderPrograms.Set(s, shaders.LitAmbientSky, ToVector3(flat ? settings.ambientLight : settings.ambientSkyColor));
-        ShaderPrograms.Set(s, shaders.LitAmbientEquator, ToVector3(flat ? settings.ambientLight : settings.ambientEquatorColor));
-        ShaderPrograms.Set(s, shaders.LitAmbientGround, ToVector3(flat ? settings.ambientLight : settings.ambientGroundColor));
+        Vector3 skyLight = sky is null ? Vector3.One : ToVector3(sky.lightThrough);
+        ShaderPrograms.Set(s, shaders.LitAmbientSky, ToVector3(flat ? settings.ambientLight : settings.ambientSkyColor) * skyLight);
+        ShaderPrograms.Set(s, shaders.LitAmbientEquator, ToVector3(flat ? settings.ambientLight : settings.ambientEquatorColor) * skyLight);
+        ShaderPrograms.Set(s, shaders.LitAmbientGround, ToVector3(flat ? settings.ambientLight : settings.ambientGroundColor) * skyLight);
         ShaderPrograms.Set(s, shaders.LitSunDirection, sunDirection);
         ShaderPrograms.Set(s, shaders.LitSunColor, sunColor);
         ShaderPrograms.Set(s, shaders.LitShadowsOn, shadows ? 1f : 0f);

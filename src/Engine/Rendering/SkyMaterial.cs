@@ -15,6 +15,12 @@ public sealed class SkyMaterial
     /// <summary>A sun disc with a glow, in the direction the sun light comes from.</summary>
     public bool sun = true;
 
+    /// <summary>How much of the scene's sun and ambient light this sky lets through; unset, white by day and a dim blue moonlight at night.</summary>
+    public Color? light;
+
+    /// <summary>The light this sky lets through, with the default of its kind.</summary>
+    public Color lightThrough => light ?? (kind == SkyKind.Night ? new Color(0.32f, 0.38f, 0.62f) : Color.white);
+
     /// <summary>The default bright day sky.</summary>
     public static SkyMaterial Day() => new();
 

@@ -64,6 +64,7 @@ public static class GamePlayScene
         manager.exitPanel = ExitPanel.Build(popups, manager);
         manager.loadingPanel = LoadingPanel.Build(popups, manager);
 
+        SoundRig.Build();
         managerObject.SetActive(true);
     }
 
@@ -94,7 +95,7 @@ public static class GamePlayScene
         RenderSettings.ambientGroundColor = new Color(0.3f, 0.28f, 0.26f);
         RenderSettings.skybox = SkyMaterial.Day();
         RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.78f, 0.87f, 0.96f);
+        // No fog colour of its own: the fog takes the horizon colour of each level's sky, day or night.
         RenderSettings.fogStartDistance = 90f;
         RenderSettings.fogEndDistance = 420f;
     }

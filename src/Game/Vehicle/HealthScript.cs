@@ -9,6 +9,11 @@ namespace Smashway.Game.Vehicle;
 /// breakable body parts from it, so a sturdier car keeps its doors, hood, trunk and bumpers on
 /// longer. Hurdle hits of the player's car lower <see cref="currentHealth"/>.
 /// </summary>
+/// <remarks>
+/// Health has no floor and running out of it ends nothing: a level is lost only in its fail zones,
+/// so smashing through obstacles, which is what the levels ask for, is never punished by a wreck.
+/// The driving view shows health and the body's state (<see cref="HealthBar"/>).
+/// </remarks>
 public sealed class HealthScript : Behaviour
 {
     /// <summary>Applying health passes this share of <see cref="startingHealth"/> to <see cref="SetHealth"/> (health / 3).</summary>

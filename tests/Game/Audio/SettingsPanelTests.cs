@@ -11,7 +11,7 @@ public sealed class SettingsPanelTests
 {
     private static void OpenSettings(GameRunner runner)
     {
-        Manager.SettingsPanelEnable(true);
+        runner.Click(Child(Manager.mainMenuPanel, "SettingsBtn"));
         LetPopupOpen(runner);
         Assert.True(Shown(Manager.settingsPanel));
     }
@@ -143,7 +143,7 @@ public sealed class SettingsPanelTests
     {
         using var dir = new TempDir();
         using GameRunner runner = Menu(dir, out RecordingAds ads);
-        Manager.ExitPanel(true);
+        runner.Click(Child(Manager.mainMenuPanel, "ExitBtn"));
         LetPopupOpen(runner);
         Assert.True(Shown(Manager.exitPanel));
         Assert.Equal(1, ads.Count(nameof(RecordingAds.ShowInterstitialAd)));

@@ -2,7 +2,6 @@ using Smashway.Engine;
 using Smashway.Engine.Audio;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
-using Smashway.Game.Scenes;
 using Smashway.Game.Tests.Support;
 
 namespace Smashway.Game.Tests.Audio;
@@ -18,13 +17,8 @@ internal static class SoundStage
         return runner;
     }
 
-    /// <summary>The gameplay scene in the main menu, with a recording ad facade and the sound controller.</summary>
-    public static GameRunner Menu(TempDir dir, out RecordingAds ads, Action? beforeStart = null) =>
-        Games.StartWithAds(dir, out ads, () =>
-        {
-            beforeStart?.Invoke();
-            SoundRig.Build();
-        });
+    /// <summary>The gameplay scene in the main menu, with a recording ad facade and the scene's own sound controller.</summary>
+    public static GameRunner Menu(TempDir dir, out RecordingAds ads, Action? beforeStart = null) => Games.StartWithAds(dir, out ads, beforeStart);
 
     public static SoundController Sound => SoundController.instance ?? throw new InvalidOperationException("No sound controller is running.");
 

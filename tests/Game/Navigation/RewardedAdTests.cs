@@ -11,8 +11,8 @@ namespace Smashway.Game.Tests.Navigation;
 public sealed class RewardedAdTests
 {
     [Theory]
-    [InlineData(true, "Internet Not Available", "InternetNotAvailable(Clone)")]
-    [InlineData(false, "Ad Not Available", "RewardedAdNotAvailable(Clone)")]
+    [InlineData(true, "Internet Not Available", "InternetNotAvailable")]
+    [InlineData(false, "Ad Not Available", "RewardedAdNotAvailable")]
     public void No_rewarded_ad_withdraws_the_reward_and_shows_the_notice_for_10_s(bool offline, string log, string notice)
     {
         using var dir = new TempDir();
@@ -35,12 +35,14 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void Watched_skip_ad_after_a_fail_builds_the_next_level()
+    public void Declined_revive_then_a_watched_skip_ad_builds_the_next_level()
     {
         using var dir = new TempDir();
-        using GameRunner runner = Start(dir, () => AdSettings.simulateOffline = false);
+        using GameRunner runner = Start(dir);
         StartDriving(runner);
-        Manager.StartCoroutine(Manager.Level_Fail_Function(0f));
+        MarkFail(runner);
+        runner.RunFor(2.1f);
+        runner.Click(Manager.getRevivePanel!.transform.Find("Card/NoThanksBtn")!.gameObject);
         runner.Step();
         Assert.True(Shown(Manager.levelFailPanel));
         Assert.True(Shown(Manager.failSkipLevelBtn));

@@ -21,7 +21,7 @@ internal static class DoubleRewardPanel
         Image timer = UIFactory.Panel(card, "Timer", new Vector2(170, 170), new Vector2(140, 125), UIStyle.PanelInset, 85f, shadow: false);
         manager.get_2x_LevelRewardPanelCounter = UIFactory.Label(timer, "CounterText", "5", UIStyle.TitleSize, UIStyle.Coin);
         UIFactory.Label(card, "Message", "Watch a video to double your coins", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(740, 50), position: new Vector2(0, -5), bold: false);
-        Button get = UIFactory.IconLabelButton(card, "GetBtn", "coin", "0", UIStyle.Confirm, new Vector2(420, 130), new Vector2(0, -115), 56);
+        Button get = UIFactory.IconLabelButton(card, "GetBtn", "coin", "0000", UIStyle.Confirm, new Vector2(420, 130), new Vector2(0, -115), 56);
         manager.get_2x_LevelRewardGetBtnText = get.transform.Find("Label")!.gameObject.GetComponent<Text>();
         get.onClick.AddListener(manager.AcceptDoubleReward);
         Breathes(get);

@@ -22,6 +22,7 @@ internal static class GameplayPanel
         manager.gameplayLevelProgress = progress;
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
+        Vehicle.HealthBar.Create(root, "HealthBar", TopRight, new Vector2(-290, -170));
         Button skip = Pin(UIFactory.IconLabelButton(root, "SkipLevelBtn", "video", "SKIP", UIStyle.Primary, new Vector2(250, 100), Vector2.Zero, 40), TopLeft, new Vector2(160, -75));
         skip.gameObject.SetActive(false);
         manager.gameplaySkipLevelBtn = skip.gameObject;

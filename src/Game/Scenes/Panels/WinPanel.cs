@@ -46,6 +46,7 @@ internal static class WinPanel
 
         Button multiple = UIFactory.IconLabelButton(card, "MultipleRewardBtn", "video", "0", UIStyle.Primary, new Vector2(420, 116), new Vector2(0, -215), 50);
         Breathes(multiple);
+        multiple.onClick.AddListener(manager.MultiplyWinCoins);
         manager.completeMultipleRewardBtn = multiple.gameObject;
         manager.completeRewardMultipleBtnCoinsText = multiple.transform.Find("Label")!.gameObject.GetComponent<Text>();
 
