@@ -54,7 +54,7 @@ public partial class VehicleController
     private void PlayCrashSound(float impact)
     {
         if (crashSound is null || !crashSound || crashSound.clip is null) return;
-        float volume = Mathf.Clamp01(impact / crashVolumeSpeed);
+        float volume = Mathf.Clamp01(impact / crashVolumeSpeed) * SoundVolumeScale;
         if (volume <= 0.01f) return;
         crashSound.volume = volume;
         crashSound.Play();

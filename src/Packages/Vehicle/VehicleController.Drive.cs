@@ -66,8 +66,11 @@ public partial class VehicleController
         float revs = Mathf.InverseLerp(minEngineRPM, maxEngineRPM, engineRPM);
         engineSound.pitch = Mathf.Lerp(minEngineSoundPitch, maxEngineSoundPitch, revs);
         float throttle = canControl ? Mathf.Clamp01(throttleInput + MathF.Max(0f, launched)) : 0f;
-        engineSound.volume = Mathf.Lerp(minEngineSoundVolume, maxEngineSoundVolume, MathF.Max(throttle, revs * 0.5f));
+        engineSound.volume = Mathf.Lerp(minEngineSoundVolume, maxEngineSoundVolume, MathF.Max(throttle, revs * 0.5f)) * SoundVolumeScale;
     }
+
+    /// <summary>Scale, 0 to 1, of the car's engine and crash sounds: where a game applies its sound settings.</summary>
+    protected virtual float SoundVolumeScale => 1f;
 
     /// <summary>Runs the suspension of every wheel, then the tyres with the engine's torques, then the downforce.</summary>
     protected void WheelStep(float dt)
