@@ -8,40 +8,61 @@ using static Smashway.Game.Tests.Support.Games;
 namespace Smashway.Game.Tests.Drive;
 
 /// <summary>
-/// Every level of the content, driven headless with the gas held down, is won the way a player
-/// wins it: over the finish, slowed by the finish walls, the win panel, the coin count, the
-/// payment and the next level stored. A level that cannot be won this way fails the build.
+/// Every level of the content, driven headless by every car with the gas held down, is won the
+/// way a player wins it: over the finish, slowed by the finish walls, the win panel, the coin
+/// count, the payment and the next level stored. A level that some car cannot win this way fails
+/// the build.
 /// </summary>
 public sealed class ContentLevelsWinTests
 {
     /// <summary>Longest drive allowed from the gas press to the win, seconds.</summary>
     private const float MaxDriveSeconds = 150f;
 
-    public static TheoryData<ModeType, int> ContentLevels()
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Car templates on disk: Car_1, Car_2, ... up to the first one missing.</summary>
+    private static int CarCount()
     {
-        var rows = new TheoryData<ModeType, int>();
+        int count = 0;
+        while (File.Exists(Path.Combine(ContentFolder, "Cars", $"Car_{count + 1}.json"))) count++;
+        return count;
+    }
+
+    /// <summary>Every level of every mode, with every car (by store index).</summary>
+    public static TheoryData<ModeType, int, int> ContentLevelsAndCars()
+    {
+        var rows = new TheoryData<ModeType, int, int>();
         foreach (ModeType mode in Enum.GetValues<ModeType>())
         {
-            string folder = Path.Combine(AppContext.BaseDirectory, "content", "Levels", mode.ToString());
-            for (int n = 1; File.Exists(Path.Combine(folder, $"Level_{n}.json")); n++) rows.Add(mode, n);
+            string folder = Path.Combine(ContentFolder, "Levels", mode.ToString());
+            for (int n = 1; File.Exists(Path.Combine(folder, $"Level_{n}.json")); n++)
+            {
+                for (int car = 0; car < CarCount(); car++) rows.Add(mode, n, car);
+            }
         }
         return rows;
     }
 
     [Fact]
-    public void The_content_has_levels_to_drive() => Assert.NotEmpty(ContentLevels());
+    public void The_content_has_levels_and_cars_to_drive()
+    {
+        Assert.True(CarCount() >= 3, $"{CarCount()} cars");
+        Assert.NotEmpty(ContentLevelsAndCars());
+    }
 
     [Theory]
-    [MemberData(nameof(ContentLevels))]
-    public void Holding_gas_wins_the_level(ModeType mode, int number)
+    [MemberData(nameof(ContentLevelsAndCars))]
+    public void Holding_gas_wins_the_level(ModeType mode, int number, int carIndex)
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
-        SelectLevel(runner, m, mode, number);
+        SelectLevelAndCar(runner, m, mode, number, carIndex);
         LevelInfo level = Level;
         Assert.Equal(LevelTemplates.PathOf(mode, number), level.resourcePath);
         GameVehicleController car = Assert.IsType<GameVehicleController>(m.playerInfo!.vehicleController);
+        // The cars differ in top speed, so it tells which one was built.
+        Assert.Equal(Resources.Load(LevelTemplates.CarPathOf(carIndex))!.GetComponent<PlayerInfo>()!.defaultMaxSpeed, m.playerInfo.defaultMaxSpeed);
         int finishWalls = level.gameObject.GetComponentsInChildren<Triggers>(includeInactive: true).Count(t => t.triggerType == TriggerType.TriggerFinishWall);
         int storedBefore = StoredCounter(m, mode);
         int coinsBefore = m.coins;
@@ -51,22 +72,27 @@ public sealed class ContentLevelsWinTests
         HoldGas(runner);
         Assert.True(m.drivingControls!.gasButton!.pressing);
 
+        // The drag the finish walls added, read in every frame's update, after that frame's physics
+        // steps (a wall broken in the frame of the win counts) and before the win settles the car.
+        DragReader drag = new GameObject("DragReader").AddComponent<DragReader>();
+        drag.body = car.rigid;
         bool crossed = false;
-        float lastDrag = 0f, speedAtWin = float.NaN;
+        float speedAtWin = float.NaN;
+        string what = $"{level.resourcePath} with {LevelTemplates.CarPathOf(carIndex)}";
         RunUntil(runner, () =>
         {
-            Assert.False(level.levelFailed, $"{level.resourcePath}: the car drove into a fail zone at {car.transform.position}");
+            Assert.False(level.levelFailed, $"{what}: the car drove into a fail zone at {car.transform.position}");
             crossed |= level.finishLineTriggered;
             if (m.gameWin) speedAtWin = car.rigid.velocity.Length();
-            else lastDrag = car.rigid.drag;
             return m.gameWin;
-        }, MaxDriveSeconds, $"{LevelTemplates.PathOf(mode, number)} is won (car at {car.transform.position}, speed {car.rigid.velocity.Length():0.0})");
+        }, MaxDriveSeconds, $"{what} is won (car at {car.transform.position}, speed {car.rigid.velocity.Length():0.0})");
+        float dragAtWin = drag.drag;
 
         Assert.True(crossed, "the car crossed the finish line");
         Assert.True(speedAtWin < GameDrivingControls.WinSpeed, $"won at {speedAtWin}, below 5");
         int walls = level.breakedWalls;
         if (finishWalls > 0) Assert.True(walls > 0, "the car broke finish walls");
-        Assert.Equal(0.01f + 0.5f * walls, lastDrag, 3);
+        Assert.Equal(0.01f + 0.5f * walls, dragAtWin, 3);
         Assert.False(Shown(m.levelWinPanel));
 
         float waited = RunUntil(runner, () => Shown(m.levelWinPanel), 3f, "the win panel is shown");
@@ -98,10 +124,11 @@ public sealed class ContentLevelsWinTests
         Assert.Equal(ExpectedStoredCounter(m, mode, number, storedBefore), StoredCounter(m, mode));
     }
 
-    /// <summary>Builds level <paramref name="number"/> of the mode as the loading shutter does, from stored progress.</summary>
-    private static void SelectLevel(GameRunner runner, GamePlayManager m, ModeType mode, int number)
+    /// <summary>Builds level <paramref name="number"/> of the mode with the selected car as the loading shutter does, from stored progress.</summary>
+    private static void SelectLevelAndCar(GameRunner runner, GamePlayManager m, ModeType mode, int number, int carIndex)
     {
-        if (mode == ModeType.NormalMode && number == 1) return;
+        PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, carIndex), 1);
+        PlayerPrefs.SetInt(StaticVariables.SelectedCar, carIndex);
         m.ChangeModeNum((int)mode + 1);
         if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = number - 1;
         else PlayerPrefs.SetInt(CounterKey(mode), number - 1);
@@ -145,5 +172,19 @@ public sealed class ContentLevelsWinTests
             elapsed += runner.FrameTime;
         }
         return elapsed;
+    }
+}
+
+/// <summary>The body's drag as each frame's update sees it, until the level is won.</summary>
+internal sealed class DragReader : Behaviour
+{
+    public Smashway.Engine.Physics.Rigidbody? body;
+
+    [NonSerialized] public float drag;
+
+    protected override void Update()
+    {
+        GamePlayManager? m = GamePlayManager.instance;
+        if (body != null && m != null && !m.gameWin) drag = body.drag;
     }
 }
