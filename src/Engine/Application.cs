@@ -74,21 +74,36 @@ public static class Application
         get
         {
             if (simulatedOffline) return NetworkReachability.NotReachable;
+            if (simulatedReachability is { } simulated) return simulated;
+            // Listing the interfaces allocates; callers poll every step, so the answer is kept a second.
+            double now = EngineContext.Current.Clock.unscaledTime;
+            if (reachabilityCheckedAt is { } at && now - at < 1.0 && now >= at) return lastReachability;
+            reachabilityCheckedAt = now;
+            lastReachability = NetworkReachability.NotReachable;
             try
             {
                 foreach (NetworkInterface ni in NetworkInterface.GetAllNetworkInterfaces())
                 {
                     if (ni.OperationalStatus == OperationalStatus.Up && ni.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+                    {
+                        lastReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+                        break;
+                    }
                 }
             }
             catch (NetworkInformationException) { }
-            return NetworkReachability.NotReachable;
+            return lastReachability;
         }
     }
 
+    private static double? reachabilityCheckedAt;
+    private static NetworkReachability lastReachability;
+
     /// <summary>Makes <see cref="internetReachability"/> report no network (the ad kit's offline setting).</summary>
     public static bool simulatedOffline { get; set; }
+
+    /// <summary>When set, <see cref="internetReachability"/> answers this instead of asking the machine (tests of connectivity changes).</summary>
+    public static NetworkReachability? simulatedReachability { get; set; }
 
     internal static void ResetStatics()
     {
@@ -96,5 +111,7 @@ public static class Application
         isEditor = false;
         targetFrameRate = -1;
         simulatedOffline = false;
+        simulatedReachability = null;
+        reachabilityCheckedAt = null;
     }
 }

@@ -97,14 +97,13 @@ public static class UIFactory
     {
         Button button = ButtonBody(parent, name, colour, size, position);
         float iconSize = size.Y * 0.62f;
-        float gap = 14f;
-        float textWidth = EngineContext.Current.UI.TextMeasurer.Measure(label, fontSize, FontStyle.Bold).X;
-        float total = MathF.Min(iconSize + gap + textWidth, size.X - 32f);
-        float left = -total / 2f;
-        Image(button, "Icon", Sprite.Icon(icon), Color.white, new Vector2(iconSize, iconSize), new Vector2(left + iconSize / 2f, 0)).raycastTarget = false;
-        float textLeft = left + iconSize + gap;
-        float textSpace = MathF.Max(size.X / 2f - 16f - textLeft, 40f);
-        Label(button, "Label", label, fontSize, UIStyle.Text, TextAnchor.MiddleLeft, new Vector2(textSpace, size.Y), new Vector2(textLeft + textSpace / 2f, 0));
+        Image picture = Image(button, "Icon", Sprite.Icon(icon), Color.white, new Vector2(iconSize, iconSize));
+        picture.raycastTarget = false;
+        Text text = Label(button, "Label", label, fontSize, UIStyle.Text, TextAnchor.MiddleLeft, new Vector2(size.X, size.Y));
+        IconLabelRow row = button.gameObject.AddComponent<IconLabelRow>();
+        row.icon = picture.rectTransform;
+        row.label = text;
+        row.Layout();
         return button;
     }
 

@@ -6,8 +6,10 @@ using Smashway.Packages.Ads;
 namespace Smashway.Game.Ads;
 
 /// <summary>
-/// Puts advertising into the gameplay scene: the ad kit with the game's own house ads, and the
-/// facade with its two notices, unless a facade is already registered (one kept from before).
+/// Puts advertising into the gameplay scene: the ad kit (controller, app-open manager, review
+/// prompt, ad analytics) with the game's own house ads and the game's banner placement, the small
+/// online components, and the facade with its banner manager and two notices, unless a facade is
+/// already registered (one kept from before).
 /// </summary>
 public static class GameAds
 {
@@ -16,25 +18,39 @@ public static class GameAds
 
     public static void Build()
     {
+        List<HouseAdCreative> houseAds = HouseAds();
+        HouseAdNetwork.creatives = houseAds;
+        AdPlacement.bannersAllowed = BannerPlacement.BannersAllowed;
+
         var kitObject = new GameObject("AdKit");
         AdController kit = kitObject.AddComponent<AdController>();
-        kit.rewardedCreatives = HouseAds();
+        kit.rewardedCreatives = houseAds;
+        kitObject.AddComponent<AppOpenAdManager>();
+        InappReviewManager review = kitObject.AddComponent<InappReviewManager>();
+        kitObject.AddComponent<TovraAnalysisManager>();
+        kitObject.AddComponent<GeoLocation>();
+        kitObject.AddComponent<AppTrackingTransparencyExample>();
 
         if (MyAdsFunctions.instance != null) return;
         var facadeObject = new GameObject("MyAdsFunctions");
         facadeObject.SetActive(false); // its notices are set before it registers
         MyAdsFunctions facade = facadeObject.AddComponent<MyAdsFunctions>();
-        facade.internetNotAvailable = Notice("InternetNotAvailable", "No internet connection", "Connect to watch ads for rewards.");
+        facade.threeTierManager = facadeObject.AddComponent<ThreeTierManager>();
+        facade.inappReviewManager = review;
+        GameObject offline = Notice("InternetNotAvailable", "No internet connection", "Connect to watch ads for rewards.");
+        offline.AddComponent<CheckNetworkForGame>(); // goes away by itself once the connection is back
+        facade.internetNotAvailable = offline;
         facade.rewardedAdNotAvailable = Notice("RewardedAdNotAvailable", "No video available", "Please try again in a moment.");
         facadeObject.SetActive(true);
     }
 
-    /// <summary>The game's own modes and cars, advertised in turn by rewarded ads.</summary>
+    /// <summary>The game's own modes, cars and boosts, advertised in turn by every house ad.</summary>
     private static List<HouseAdCreative> HouseAds() =>
     [
         new() { title = "TRAFFIC MODE", tagline = "Weave through rush hour without a scratch!", icon = "traffic", colour = UIStyle.Accent },
         new() { title = "NEW CARS IN THE GARAGE", tagline = "Faster engines, harder brakes, tougher bodies.", icon = "car", colour = UIStyle.Primary },
         new() { title = "CHALLENGE MODE", tagline = "One run. One chance. Smash it all.", icon = "trophy", colour = UIStyle.Purple },
+        new() { title = "NITRO BOOST", tagline = "Hold NOS and blast through the wall.", icon = "nitro", colour = UIStyle.Danger },
     ];
 
     /// <summary>A hidden notice template: a small card near the top of the screen on its own canvas.</summary>

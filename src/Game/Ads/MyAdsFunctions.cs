@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Smashway.Engine;
 using Smashway.Game.Flow;
 using Smashway.Packages.Ads;
@@ -9,7 +10,9 @@ namespace Smashway.Game.Ads;
 /// The game's one doorway to advertisements, analytics events and the review prompt. Callers reach
 /// it through <see cref="instance"/> and skip their request when no facade is registered, so the
 /// game runs unchanged without advertising. Requests go on to the ad kit (<see cref="AdController"/>)
-/// when one is present; the kit's rewarded outcomes come back as the game manager's reward payout.
+/// when one is present, and the adaptive and medium-rectangle banners to the banner manager
+/// (<see cref="ThreeTierManager"/>); the kit's rewarded outcomes come back as the game manager's
+/// reward payout.
 /// </summary>
 public class MyAdsFunctions : Behaviour
 {
@@ -18,6 +21,10 @@ public class MyAdsFunctions : Behaviour
 
     /// <summary>Preference key of the won-levels counter.</summary>
     public string AppOpenLevelWinCounterString = "AppOpenLevelWinCounterString";
+
+    /// <summary>The banner manager and the kit's review prompt; requests that need a missing one do nothing.</summary>
+    public ThreeTierManager? threeTierManager;
+    public InappReviewManager? inappReviewManager;
 
     /// <summary>Notice templates shown for 10 seconds when no rewarded ad could be shown: offline, or none available.</summary>
     public GameObject? internetNotAvailable;
@@ -56,9 +63,31 @@ public class MyAdsFunctions : Behaviour
         if (AdController.instance != null) AdController.instance.HideBannerAd(AdController.BannerAdTypes.BANNER);
     }
 
-    public virtual void ShowNativeBannerAd() { }
-    public virtual void HideNativeBannerAd() { }
-    public virtual void ShowAppOpenAd() { }
+    public virtual void ShowAdaptiveBannerAd()
+    {
+        if (threeTierManager != null) threeTierManager.ShowBannerAd(AdController.BannerAdTypes.ADAPTIVE);
+    }
+
+    public virtual void HideAdaptiveBannerAd()
+    {
+        if (threeTierManager != null) threeTierManager.HideAdmobBannerAd();
+    }
+
+    /// <summary>The medium rectangle the game calls its "native" banner.</summary>
+    public virtual void ShowNativeBannerAd()
+    {
+        if (threeTierManager != null) threeTierManager.ShowBannerAd(AdController.BannerAdTypes.NATIVE);
+    }
+
+    public virtual void HideNativeBannerAd()
+    {
+        if (threeTierManager != null) threeTierManager.HideAdmobNativeAd();
+    }
+
+    public virtual void ShowAppOpenAd()
+    {
+        if (AppOpenAdManager.Instance != null) AppOpenAdManager.Instance.ShowAdIfAvailable();
+    }
 
     public virtual void ShowInterstitialAd()
     {
@@ -83,17 +112,32 @@ public class MyAdsFunctions : Behaviour
     /// <summary>Tells the kit that the next return to the foreground comes from an advertisement.</summary>
     public void AppOpenAdManagerResumeFromAds() => AdConstants.resumeFromAds = true;
 
-    public virtual void RateUSINAPP() { }
+    public virtual void RateUSINAPP()
+    {
+        if (inappReviewManager != null) inappReviewManager.showRateMenu();
+    }
 
-    /// <summary>Adds one to the won-levels counter.</summary>
-    public virtual void AppOpenLevelWinCounter() =>
+    /// <summary>Adds one to the won-levels counter, which only ever grows.</summary>
+    public virtual void AppOpenLevelWinCounter()
+    {
         PlayerPrefs.SetInt(AppOpenLevelWinCounterString, PlayerPrefs.GetInt(AppOpenLevelWinCounterString) + 1);
+        Debug.Log("Total Levels Win = " + PlayerPrefs.GetInt(AppOpenLevelWinCounterString).ToString(CultureInfo.InvariantCulture));
+    }
 
-    /// <summary>Takes the name of an analytics event.</summary>
+    /// <summary>Takes the name of an analytics event and keeps nothing of it: no level event leaves the game.</summary>
     public virtual void FirebaseEvent(string message) { }
 
-    /// <summary>Sends the attribution event of a level milestone.</summary>
-    public virtual void AppsFlyerEventCallForLevel(int levelNum) { }
+    /// <summary>Name of the attribution event every level milestone is sent as.</summary>
+    public const string AttributionEventName = "Event_";
+
+    /// <summary>Sends the attribution event of a level milestone: one entry naming the level, valued with its number.</summary>
+    public virtual void AppsFlyerEventCallForLevel(int levelNum)
+    {
+        string level = levelNum.ToString(CultureInfo.InvariantCulture);
+        var parameters = new Dictionary<string, object?> { ["AppsFlyer_Level_Num_" + level + "_Start_"] = level };
+        Analytics.CustomEvent(AttributionEventName, parameters);
+        Debug.Log("Event_AppsFlyer_Level_Num_" + level + "_Start");
+    }
 
     /// <summary>The kit's "watched to the reward": pays the pending reward, in the gameplay scene only.</summary>
     public void RewardUser()

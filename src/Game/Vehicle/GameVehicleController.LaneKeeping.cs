@@ -31,14 +31,24 @@ public partial class GameVehicleController
         DrivingControls? controls = manager != null ? manager.drivingControls : null;
 
         float x = transform.position.X, line = dirCollider.position.X;
+        // Steering one way clears the other: a car that crossed the band in the air would
+        // otherwise hold both inputs, steer straight on and leave the road.
         if (x < line - LaneHalfWidth)
         {
-            if (controls != null) controls.steerRightInput = LaneSteer;
+            if (controls != null)
+            {
+                controls.steerRightInput = LaneSteer;
+                controls.steerLeftInput = 0f;
+            }
             return;
         }
         if (x > line + LaneHalfWidth)
         {
-            if (controls != null) controls.steerLeftInput = LaneSteer;
+            if (controls != null)
+            {
+                controls.steerLeftInput = LaneSteer;
+                controls.steerRightInput = 0f;
+            }
             return;
         }
         if (controls != null)

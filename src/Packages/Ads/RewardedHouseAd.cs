@@ -7,7 +7,7 @@ namespace Smashway.Packages.Ads;
 
 /// <summary>
 /// A full-screen rewarded house advertisement on its own canvas above everything: the creative, a
-/// countdown to the reward with a progress bar, and a close button. Running to the end reports
+/// countdown to the reward with a progress bar, and a close button (Esc presses it). Running to the end reports
 /// "watched"; the close button before that reports "closed early". It counts in unscaled time, so
 /// a paused game does not stop it, and it removes itself when it reports.
 /// </summary>
@@ -62,6 +62,7 @@ public sealed class RewardedHouseAd : Behaviour
         closeButton = UIFactory.IconButton(backdrop, "CloseBtn", "close", UIStyle.Night.WithAlpha(0.85f), new Vector2(100, 100), Vector2.Zero, 0.5f);
         Corner(closeButton, new Vector2(1, 1), new Vector2(-75, -75));
         closeButton.onClick.AddListener(Close);
+        closeButton.gameObject.AddComponent<ActionBinding>().action = InputAction.Back; // Esc closes it
 
         Image glow = UIFactory.Panel(backdrop, "IconCard", new Vector2(440, 440), new Vector2(0, 150), UIStyle.Lighter(creative.colour, 0.25f), 110f);
         glow.gradientTop = UIStyle.Lighter(creative.colour, 0.55f);

@@ -107,4 +107,22 @@ public sealed class LayoutTests
 
         Assert.Equal(new Vector2(64, 48), image.rectTransform.rect.size);
     }
+
+    [Fact]
+    public void Icon_and_label_stay_centred_as_one_row_when_the_label_changes()
+    {
+        using var scene = new UIScene();
+        Button button = UIFactory.IconLabelButton(scene.Canvas, "Buy", "coin", "0", UIStyle.Confirm, new Vector2(420, 140), Vector2.Zero, 60);
+        RectTransform icon = button.transform.Find("Icon")!.gameObject.GetComponent<RectTransform>()!;
+        Text label = button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+
+        label.text = "6000";
+        scene.Runner.Step();
+
+        float rowLeft = icon.anchoredPosition.X - icon.sizeDelta.X / 2f;
+        float textLeft = label.rectTransform.anchoredPosition.X - label.rectTransform.sizeDelta.X / 2f;
+        float rowRight = textLeft + label.preferredWidth;
+        Assert.Equal(0f, rowLeft + rowRight, 2);
+        Assert.True(rowLeft > -210f && rowRight < 210f, "the row fits on the button");
+    }
 }

@@ -33,7 +33,7 @@ internal static class CarShowIn3DPanel
         unlock.gameObject.SetActive(false);
         manager.carShowIn3DUnlockBtn = unlock.gameObject;
 
-        Button noThanks = Pin(UIFactory.Button(root, "NoThanksBtn", "No thanks", UIStyle.Night.WithAlpha(0.6f), new Vector2(300, 80), Vector2.Zero, UIStyle.BodySize - 4), Bottom, new Vector2(0, 75));
+        Button noThanks = PressedBy(InputAction.Back, Pin(UIFactory.Button(root, "NoThanksBtn", "No thanks", UIStyle.Night.WithAlpha(0.6f), new Vector2(300, 80), Vector2.Zero, UIStyle.BodySize - 4), Bottom, new Vector2(0, 75)));
         noThanks.onClick.AddListener(() =>
         {
             manager.PlayClickSound(0);

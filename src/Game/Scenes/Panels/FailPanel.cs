@@ -18,7 +18,7 @@ internal static class FailPanel
         UIFactory.Label(card, "Message", "Smash harder next time!", UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(800, 90), position: new Vector2(0, 80));
 
         RectTransform buttons = UIFactory.Group(card, "FailButtonsPanel");
-        Button retry = UIFactory.IconLabelButton(buttons, "RestartBtn", "restart", "RETRY", UIStyle.Primary, new Vector2(320, 120), new Vector2(-180, -50), 48);
+        Button retry = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(buttons, "RestartBtn", "restart", "RETRY", UIStyle.Primary, new Vector2(320, 120), new Vector2(-180, -50), 48));
         retry.onClick.AddListener(manager.Restart_Btn_Function);
         Breathes(retry);
         Button home = UIFactory.IconLabelButton(buttons, "HomeBtn", "home", "HOME", UIStyle.Accent, new Vector2(320, 120), new Vector2(180, -50), 48);

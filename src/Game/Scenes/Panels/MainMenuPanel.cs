@@ -26,7 +26,8 @@ internal static class MainMenuPanel
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
         Pin(UIFactory.IconButton(root, "SettingsBtn", "settings", UIStyle.Panel, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(85, -75))
             .onClick.AddListener(() => manager.SettingsPanelEnable(true));
-        Pin(UIFactory.IconButton(root, "ExitBtn", "exit", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(215, -75))
+        // Back on the menu, with no popup over it, asks whether to quit.
+        PressedBy(InputAction.Back, Pin(UIFactory.IconButton(root, "ExitBtn", "exit", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(215, -75)))
             .onClick.AddListener(() => manager.ExitPanel(true));
 
         Button play = Pin(UIFactory.IconLabelButton(root, "PlayBtn", "play", "PLAY", UIStyle.Confirm, new Vector2(380, 150), Vector2.Zero, 64), Right, new Vector2(-300, 230));

@@ -54,6 +54,17 @@ internal static class PanelLayout
         animator.defaultState = "Pulse";
     }
 
+    /// <summary>
+    /// Makes an input action press this control, as Esc (Back) closes a popup and Enter (Confirm)
+    /// takes its main button. The press only lands while the control is visible and on top, so
+    /// with several bound controls on screen only the topmost popup's one is pressed.
+    /// </summary>
+    public static T PressedBy<T>(InputAction action, T control) where T : Component
+    {
+        control.gameObject.AddComponent<ActionBinding>().action = action;
+        return control;
+    }
+
     /// <summary>A popup: a dimmed backdrop that catches every pointer, and a centred card.</summary>
     public static Image PopupCard(Component parent, Vector2 size, Color? backdrop = null)
     {

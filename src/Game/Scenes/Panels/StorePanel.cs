@@ -35,7 +35,7 @@ internal static class StorePanel
         DragArea(root, manager);
         Pin(UIFactory.Label(root, "Title", "GARAGE", UIStyle.TitleSize, UIStyle.Text, size: new Vector2(600, 120)), Top, new Vector2(0, -75));
         CoinCounter(root, "Coins", TopRight, new Vector2(-330, -75), manager.coinsTexts);
-        Button close = Pin(UIFactory.IconButton(root, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-85, -75));
+        Button close = PressedBy(InputAction.Back, Pin(UIFactory.IconButton(root, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-85, -75)));
         close.onClick.AddListener(() => manager.StorePanelEnable(false));
 
         manager.storePanels.Add(CarsPage(root, manager));
@@ -159,7 +159,7 @@ internal static class StorePanel
             notEnough.gameObject.SetActive(false);
             manager.GetFreeCoins(FreeCoins);
         });
-        Button ok = UIFactory.Button(card, "OkBtn", "OK", UIStyle.Confirm, new Vector2(260, 110), new Vector2(170, -110));
+        Button ok = PressedBy(InputAction.Back, UIFactory.Button(card, "OkBtn", "OK", UIStyle.Confirm, new Vector2(260, 110), new Vector2(170, -110)));
         ok.onClick.AddListener(() =>
         {
             manager.PlayClickSound(0);

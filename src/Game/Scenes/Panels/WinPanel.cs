@@ -10,7 +10,7 @@ namespace Smashway.Game.Scenes.Panels;
 /// <summary>
 /// The level-complete popup: a banner with a trophy and stars, the reward counted up, the
 /// sweeping multiplier needle over its 2x, 3x and 4x zones with the watch-ad button that shows the
-/// multiplied reward, the reward-car progress, and Next.
+/// multiplied reward, the reward-car progress, Next, and Home once the reward car has filled.
 /// </summary>
 internal static class WinPanel
 {
@@ -50,12 +50,14 @@ internal static class WinPanel
         manager.completeMultipleRewardBtn = multiple.gameObject;
         manager.completeRewardMultipleBtnCoinsText = multiple.transform.Find("Label")!.gameObject.GetComponent<Text>();
 
-        Button next = UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52);
+        Button next = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52));
         next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
         manager.completeNextBtn = next.gameObject;
 
-        // Shown by the reward-car fill once it has filled.
+        // Shown by the reward-car fill once it has filled: the way back to the menu, beside Next.
         RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
+        Button home = UIFactory.IconButton(buttons, "HomeBtn", "home", UIStyle.Accent, new Vector2(116, 116), new Vector2(290, -350));
+        home.onClick.AddListener(manager.Home_Btn_Function);
         manager.completeButtonsPanel = buttons.gameObject;
         buttons.gameObject.SetActive(false);
 

@@ -1,0 +1,30 @@
+namespace Smashway.Packages.Ads;
+
+/// <summary>
+/// The house network's inventory: the creatives that banner views and full-screen ads show in
+/// turn, and how long a banner load takes on its worker thread. A game fills the inventory when its
+/// scene is built; with none, a plain house ad is shown.
+/// </summary>
+public static class HouseAdNetwork
+{
+    /// <summary>Milliseconds of real time a banner load takes; the answer comes from memory, the wait keeps loads truly asynchronous.</summary>
+    public const int DefaultLoadMilliseconds = 120;
+
+    public static int loadMilliseconds = DefaultLoadMilliseconds;
+
+    public static List<HouseAdCreative> creatives = new();
+
+    private static int next;
+
+    private static readonly HouseAdCreative plain = new() { title = "SMASH IT ALL", tagline = "Drive, crash and win.", icon = "star" };
+
+    /// <summary>The next creative of the inventory, in turn (main thread).</summary>
+    public static HouseAdCreative Next() => creatives.Count == 0 ? plain : creatives[next++ % creatives.Count];
+
+    internal static void ResetStatics()
+    {
+        loadMilliseconds = DefaultLoadMilliseconds;
+        creatives = new List<HouseAdCreative>();
+        next = 0;
+    }
+}

@@ -1,0 +1,125 @@
+using Smashway.Engine;
+using Smashway.Game.Flow;
+using Smashway.Game.Tests.Support;
+using static Smashway.Game.Tests.Support.Games;
+using static Smashway.Game.Tests.Navigation.NavigationGames;
+
+namespace Smashway.Game.Tests.Navigation;
+
+/// <summary>Esc (Back) and Enter (Confirm) press the buttons a player would, topmost popup first.</summary>
+public sealed class KeyboardNavigationTests
+{
+    private static void Tap(GameRunner runner, InputAction action)
+    {
+        InputActions.Set(action, true);
+        runner.Step();
+        InputActions.Set(action, false);
+        runner.Step();
+    }
+
+    [Fact]
+    public void Back_asks_to_quit_from_the_menu_and_otherwise_closes_only_the_topmost_popup()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        runner.Step(2);
+        Assert.True(Shown(Manager.mainMenuPanel), "the menu is up");
+
+        Tap(runner, InputAction.Back);
+        Assert.True(Shown(Manager.exitPanel), "Back on the menu asks whether to quit");
+        Tap(runner, InputAction.Back);
+        Assert.False(Shown(Manager.exitPanel));
+        Assert.False(runner.QuitRequested);
+
+        Manager.SettingsPanelEnable(true);
+        runner.Step();
+        Tap(runner, InputAction.Back);
+        Assert.False(Shown(Manager.settingsPanel));
+        Assert.False(Shown(Manager.exitPanel), "the menu under the settings was covered");
+
+        runner.Click(Manager.mainMenuPanel!.transform.Find("StoreBtn")!.gameObject);
+        Assert.True(Shown(Manager.storePanel), "the garage opened");
+        Manager.dontHaveEnoughCoinsPanel!.SetActive(true);
+        runner.Step();
+        Tap(runner, InputAction.Back);
+        Assert.False(Shown(Manager.dontHaveEnoughCoinsPanel));
+        Assert.True(Shown(Manager.storePanel), "only the popup over the garage closed");
+        Tap(runner, InputAction.Back);
+        Assert.False(Shown(Manager.storePanel));
+        Assert.False(Shown(Manager.exitPanel));
+    }
+
+    [Fact]
+    public void Back_declines_the_double_reward_offer()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        Win(runner);
+        runner.RunFor(8f);
+        Assert.True(Shown(Manager.get_2x_LevelRewardPanel), "the offer is up");
+
+        Tap(runner, InputAction.Back);
+
+        Assert.False(Shown(Manager.get_2x_LevelRewardPanel));
+        Assert.False(Manager.showRewardedAdForClicked, "no ad was asked for");
+        Assert.True(Shown(Manager.levelWinPanel), "the level stays won");
+    }
+
+    [Fact]
+    public void Confirm_on_the_win_panel_goes_on_to_the_next_level()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        Win(runner);
+        runner.Step();
+
+        Tap(runner, InputAction.Confirm);
+        runner.RunFor(1.5f);
+
+        Assert.False(Shown(Manager.levelWinPanel));
+        Assert.Equal("Levels/NormalMode/Level_2", Level.resourcePath);
+    }
+
+    [Fact]
+    public void Confirm_on_the_fail_panel_retries_the_level()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir, NoRewardedAds);
+        StartDriving(runner);
+        MarkFail(runner);
+        runner.RunFor(2f);
+        Assert.True(Shown(Manager.levelFailPanel), "the fail panel is up");
+        LevelInfo failed = Level;
+
+        Tap(runner, InputAction.Confirm);
+        runner.Step(2);
+
+        Assert.False(Shown(Manager.levelFailPanel));
+        Assert.NotSame(failed, Level);
+        Assert.Equal("Levels/NormalMode/Level_1", Level.resourcePath);
+    }
+
+    [Fact]
+    public void Won_level_offers_the_way_home_once_the_reward_car_has_filled()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        Win(runner);
+        GameObject home = Manager.completeButtonsPanel!.transform.Find("HomeBtn")!.gameObject;
+        Assert.False(home.activeInHierarchy);
+        runner.RunFor(8f);
+        Assert.True(home.activeInHierarchy, "the buttons panel came with the filled bar");
+        Tap(runner, InputAction.Back); // declines the double reward offered over it
+        Assert.False(Shown(Manager.get_2x_LevelRewardPanel));
+
+        runner.Click(home);
+        runner.RunFor(3f);
+
+        Assert.True(Shown(Manager.mainMenuPanel));
+        Assert.False(Shown(Manager.levelWinPanel));
+        Assert.False(Manager.inGameplay);
+    }
+}
