@@ -76,7 +76,7 @@ public abstract class Behaviour : Component
         {
             awoken = true;
             if (callbacks.Awake) Guard.Run(this, "Awake", static b => b.Awake());
-            if (!gameObject.activeInHierarchy || isDestroyQueued && isDestroyed) return;
+            if (!gameObject.activeInHierarchy || isDestroyed) return;
         }
         if (enabledValue) Enable();
     }

@@ -6,11 +6,7 @@ internal sealed class DestroyQueue(Clock clock)
     private readonly List<(Object target, double at)> pending = new(32);
     private readonly List<Object> now = new(32);
 
-    public void Queue(Object target, float delay)
-    {
-        if (delay <= 0f) target.isDestroyQueued = true;
-        pending.Add((target, clock.time + delay));
-    }
+    public void Queue(Object target, float delay) => pending.Add((target, clock.time + delay));
 
     public void Flush()
     {

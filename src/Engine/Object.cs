@@ -11,9 +11,6 @@ public abstract class Object
     /// <summary>Set once the object has been destroyed at the end of a frame.</summary>
     internal bool isDestroyed;
 
-    /// <summary>Set when <see cref="Destroy(Object, float)"/> has queued the object.</summary>
-    internal bool isDestroyQueued;
-
     /// <summary>The object's name; for a component, the name of its game object.</summary>
     public abstract string name { get; set; }
 
