@@ -16,6 +16,8 @@ internal sealed class DesktopOptions
     public float? Seconds;
     public string? ScreenshotPath;
     public bool Bot;
+    public bool Perf;
+    public LevelChoice? Level;
     public bool Help;
     public Rect? SafeArea;
 }
@@ -35,6 +37,8 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame when the run ends
           --safe-area x,y,w,h   simulate a safe area (pixels, origin bottom-left)
           --bot                 drive by itself: hold the gas
+          --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode)
+          --perf                log frame-time statistics (mean, p95, max and where the time went) at the end
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
         """;
@@ -58,6 +62,14 @@ internal static class CommandLine
                 case "--skip-splash": options.SkipSplash = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--bot": options.Bot = true; break;
+                case "--perf": options.Perf = true; break;
+                case "--level":
+                {
+                    string? text = Value();
+                    if (!LevelChoice.TryParse(text, out LevelChoice level)) return Fail($"--level needs a mode and a level number such as NormalMode/2, not '{text}'", out error);
+                    options.Level = level;
+                    break;
+                }
                 case "--data-dir":
                     options.DataDirectory = Value();
                     if (string.IsNullOrWhiteSpace(options.DataDirectory)) return Fail("--data-dir needs a folder", out error);

@@ -49,6 +49,7 @@ internal static class DesktopApp
     private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock)
     {
         using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        ChooseLevel(options);
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
@@ -58,6 +59,7 @@ internal static class DesktopApp
         using var frames = new DesktopFrameRenderer();
         runner.Renderer = frames;
         var input = new DesktopInput { Bot = options.Bot };
+        FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
 
         double startedAt = clock.Elapsed.TotalSeconds;
         double last = startedAt;
@@ -65,6 +67,7 @@ internal static class DesktopApp
         int appliedFps = int.MinValue;
         while (!Raylib.WindowShouldClose() && !runner.QuitRequested)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             double now = clock.Elapsed.TotalSeconds;
             if (options.Seconds is { } limit && now - startedAt >= limit) break;
             float dt = (float)Math.Clamp(now - last, 0.0, LongestFrame);
@@ -84,7 +87,9 @@ internal static class DesktopApp
                 firstFrame = false;
                 Debug.Log($"First frame drawn {clock.Elapsed.TotalSeconds:0.000} s after start.");
             }
+            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, frames);
         }
+        if (statistics is not null) Debug.Log(statistics.Summary());
 
         if (options.ScreenshotPath is { } path)
         {
@@ -102,14 +107,26 @@ internal static class DesktopApp
         Screen.SetSize(options.Width, options.Height);
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
+        ChooseLevel(options);
+        FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
         int total = options.Frames ?? (int)Math.Ceiling(options.Seconds!.Value * 60f - 1e-4);
         for (int i = 0; i < total && !runner.QuitRequested; i++)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             if (options.Bot) InputActions.Set(InputAction.Gas, true);
             runner.Step();
+            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, null);
         }
         Debug.Log($"Headless run finished after {runner.FrameCount} frames.");
+        if (statistics is not null) Debug.Log(statistics.Summary());
         return 0;
+    }
+
+    private static void ChooseLevel(DesktopOptions options)
+    {
+        if (options.Level is not { } level) return;
+        if (level.Apply()) Debug.Log($"Playing {level}.");
+        else Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
     }
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Smashway.Desktop.Interface;
 using Smashway.Desktop.Rendering;
@@ -24,13 +25,22 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
 
     public int DrawCalls => scene.DrawCalls;
 
+    /// <summary>Stopwatch ticks of the last frame's scene drawing and interface drawing (the swap is the rest of the render time).</summary>
+    public long LastSceneTicks { get; private set; }
+
+    public long LastInterfaceTicks { get; private set; }
+
     public void Render()
     {
         EngineContext context = EngineContext.Current;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        long start = Stopwatch.GetTimestamp();
         scene.Draw(context.Rendering, width, height, (float)context.Clock.unscaledTime, Haptics.currentStrength);
+        long sceneDone = Stopwatch.GetTimestamp();
         ui.Draw();
+        LastSceneTicks = sceneDone - start;
+        LastInterfaceTicks = Stopwatch.GetTimestamp() - sceneDone;
         Overlay.Draw(scene.DrawCalls, scene.Instances);
         if (PendingScreenshot is { } path)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Smashway.Engine;
 
 /// <summary>
@@ -16,6 +18,9 @@ internal sealed class FrameLoop(EngineContext context)
 
     /// <summary>Fixed steps run in the last frame (for tests and the frame-time overlay).</summary>
     public int lastFixedSteps;
+
+    /// <summary>Stopwatch ticks the last frame spent in physics steps and their callbacks, and in drawing (for frame statistics).</summary>
+    public long lastPhysicsTicks, lastRenderTicks;
 
     public void Register(Behaviour b)
     {
@@ -49,6 +54,7 @@ internal sealed class FrameLoop(EngineContext context)
         // instead of freezing it in a burst of steps. The epsilon absorbs float error so that
         // 60 frames of 1/60 s give exactly 50 steps.
         lastFixedSteps = 0;
+        lastPhysicsTicks = 0;
         while (clock.fixedTime + clock.fixedDeltaTime <= clock.time + 1e-6)
         {
             clock.fixedTime += clock.fixedDeltaTime;
@@ -82,7 +88,12 @@ internal sealed class FrameLoop(EngineContext context)
         lateUpdates.Compact();
 
         context.Rendering.Advance(clock.deltaTime);
-        context.Renderer?.Render();
+        if (context.Renderer is { } renderer)
+        {
+            long drawStart = Stopwatch.GetTimestamp();
+            renderer.Render();
+            lastRenderTicks = Stopwatch.GetTimestamp() - drawStart;
+        }
         context.Coroutines.ResumeEndOfFrame();
         context.Destroys.Flush();
         context.LoadPendingScene();
@@ -104,8 +115,10 @@ internal sealed class FrameLoop(EngineContext context)
                 catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.FixedUpdate on {Guard.SafeName(b)}"); }
             }
             fixedUpdates.Compact();
+            long physicsStart = Stopwatch.GetTimestamp();
             context.Physics.Step(clock.fixedDeltaTime);
             context.Physics.DispatchEvents();
+            lastPhysicsTicks += Stopwatch.GetTimestamp() - physicsStart;
             context.Coroutines.ResumeFixed();
         }
         finally

@@ -25,6 +25,11 @@ internal sealed class DesktopInput
         Array.Clear(actionHeld);
         foreach ((KeyboardKey key, InputAction action) in InputBindings.Keys)
             if (Raylib.IsKeyDown(key)) actionHeld[(int)action] = true;
+        // A tap shorter than a frame is already released when the held state is read; the queue
+        // of this frame's presses still has it, so it counts as held for this one frame.
+        for (int pressed = (int)Raylib.GetKeyPressed(); pressed != 0; pressed = (int)Raylib.GetKeyPressed())
+            foreach ((KeyboardKey key, InputAction action) in InputBindings.Keys)
+                if ((int)key == pressed) actionHeld[(int)action] = true;
 
         for (int pad = 0; pad < 4; pad++)
         {

@@ -22,8 +22,9 @@ internal sealed unsafe class ProceduralTextureSet : IDisposable
             {
                 var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 Texture2D texture = Raylib.LoadTextureFromImage(image);
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                // A single pixel has no smaller levels to blend between.
+                if (size > 1) Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, size > 1 ? TextureFilter.Trilinear : TextureFilter.Point);
                 Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
                 textures[(int)kind] = texture;
             }

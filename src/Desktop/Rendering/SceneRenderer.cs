@@ -81,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = ViewFrustum.For(eye, rotation, camera.fieldOfView, aspect, near, far);
 
         Light? sun = world.Sun;
-        bool shadows = sun is not null && sun.shadows && shadowMap.Valid;
+        bool shadows = sun is not null && sun.shadows && shadowMap.Valid && Environment.GetEnvironmentVariable("EXP") != "noshadow";
         Vector3 sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Transform(Vector3.UnitZ, sun.transform.rotation);
         Vector3 skyLight = sky is null ? Vector3.One : ToVector3(sky.lightThrough);
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity * skyLight;
@@ -90,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
         Collect(world, frustum, shadows);
 
         if (shadows) DrawShadowPass();
-        if (sky is not null) DrawSky(sky, view, projection, eye, sunDirection, sunColor, width, height, time);
+        if (sky is not null && Environment.GetEnvironmentVariable("EXP") != "nosky") DrawSky(sky, view, projection, eye, sunDirection, sunColor, width, height, time);
         SetFrameUniforms(settings, sky, eye, sunDirection, sunColor, shadows, camera.backgroundColor);
 
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
@@ -169,6 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Orthographic });
         Rlgl.SetMatrixProjection(shadowMap.Projection);
         Rlgl.SetMatrixModelView(shadowMap.View);
+        if (Environment.GetEnvironmentVariable("EXP") == "cullfront") { Rlgl.EnableBackfaceCulling(); } else if (Environment.GetEnvironmentVariable("EXP") == "cullback") { Rlgl.EnableBackfaceCulling(); GlSpace.BeginMirroredCulling(); } else
         Rlgl.DisableBackfaceCulling();
         foreach (InstanceBatch batch in batchList)
         {
@@ -177,6 +178,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
         }
         Rlgl.EnableBackfaceCulling();
+        GlSpace.EndMirroredCulling();
         Raylib.EndMode3D();
         ShadowMap.End();
     }

@@ -18,5 +18,7 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
 
     public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
 
-    public override int GetHashCode() => HashCode.Combine(a.pairId, b.pairId);
+    // Not HashCode.Combine: its seed changes with every process, which would change the order in
+    // which sets of pairs are walked, and with it the order of the callbacks from run to run.
+    public override int GetHashCode() => unchecked(a.pairId * 486187739 + b.pairId);
 }

@@ -26,6 +26,9 @@ public sealed partial class GamePlayManager
     /// <summary>True from the revive entry until its countdown starts, while the fail mark is still set.</summary>
     private bool reviveCheckPending;
 
+    /// <summary>True while the fail mark is already being turned into the revive offer, so the per-frame rule need not start it again.</summary>
+    public bool reviveEntryPending => reviveCheckPending;
+
     /// <summary>
     /// The timed fail sequence: freezes the driving view, records a failed challenge, and after
     /// <paramref name="sec"/> seconds shows the fail panel. The first fail mark of a level goes to the

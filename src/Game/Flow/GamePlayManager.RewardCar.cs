@@ -35,6 +35,17 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>
+    /// The win screen's car picture and percentage; with every car owned there is no car to work
+    /// towards, so they stay hidden rather than show a progress that never moves.
+    /// </summary>
+    private void ShowRewardCarProgress(bool visible)
+    {
+        if (getCarImageBG != null) getCarImageBG.gameObject.SetActive(visible);
+        if (getCarImageFiller != null) getCarImageFiller.gameObject.SetActive(visible);
+        if (getCarImageFillerPercentageText != null) getCarImageFillerPercentageText.gameObject.SetActive(visible);
+    }
+
+    /// <summary>
     /// Chooses the offered car from index <paramref name="GCN"/> on, past the rejected ones, and
     /// advances its progress. Past the last car every rejection is cleared and the search starts
     /// again at the lowest locked car.

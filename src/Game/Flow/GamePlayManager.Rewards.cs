@@ -4,6 +4,7 @@ using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
+using Smashway.Game.Vehicle;
 
 namespace Smashway.Game.Flow;
 
@@ -109,6 +110,7 @@ public sealed partial class GamePlayManager
     private void Revive()
     {
         ResetPlayerCar();
+        RearmFailZones();
         if (playerInfo != null)
         {
             Rigidbody? body = playerInfo.GetComponent<Rigidbody>();
@@ -128,6 +130,18 @@ public sealed partial class GamePlayManager
         isPlayerActive = false;
         inactiveSecondsPassed = 0;
         PlayWinJingle();
+    }
+
+    /// <summary>
+    /// A fail zone switches itself off when the car enters it. The revived car is back on the road,
+    /// so the level's fail zones are armed again: a second fall must still end the level rather
+    /// than leave the car falling for ever.
+    /// </summary>
+    private void RearmFailZones()
+    {
+        if (levelInfo == null) return;
+        foreach (Triggers zone in levelInfo.GetComponentsInChildren<Triggers>(true))
+            if (zone.triggerType == TriggerType.TriggerFailColliders && zone.GetComponent<BoxCollider>() is { } box) box.enabled = true;
     }
 
     private void PayDoubleReward()

@@ -61,6 +61,7 @@ public sealed partial class GamePlayManager
         SoundController? sound = SoundController.instance;
         if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
         SetShown(levelWinPanel, true);
+        ShowRewardCarProgress(totalUnlockedCars < storeCarBtns.Count);
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
         if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);

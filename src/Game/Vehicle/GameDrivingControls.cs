@@ -84,7 +84,7 @@ public class GameDrivingControls : DrivingControls
     {
         throttleInput = 0f;
         brakeInput = 0f;
-        if (manager.gameWin || manager.gameFail) return;
+        if (manager.gameWin || manager.gameFail || manager.reviveEntryPending) return;
         body.drag = FailedDrag;
         body.angularDrag = FailedDrag;
         Debug.Log("Level_Failed");

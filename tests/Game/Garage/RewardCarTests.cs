@@ -35,6 +35,27 @@ public sealed class RewardCarTests
         Assert.False(Shown(m.gameplayPanel));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_win_screen_shows_the_car_progress_only_while_a_car_is_left_to_earn(bool allOwned)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir, () =>
+        {
+            if (!allOwned) return;
+            for (int car = 0; car < 3; car++) PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, car), 1);
+        });
+        GamePlayManager m = Manager;
+        Assert.Equal(3, m.storeCarBtns.Count);
+        Navigation.NavigationGames.StartDriving(runner);
+        Navigation.NavigationGames.Win(runner);
+
+        Assert.Equal(!allOwned, m.getCarImageFiller!.gameObject.activeInHierarchy);
+        Assert.Equal(!allOwned, m.getCarImageBG!.gameObject.activeInHierarchy);
+        Assert.Equal(!allOwned, m.getCarImageFillerPercentageText!.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void Rejecting_a_car_moves_the_next_offer_to_the_following_car()
     {

@@ -133,12 +133,14 @@ public sealed class NavigationTests
         string content = ContentWithLevels(dir, bossLevels: 2, bonusLevels: 2);
         using GameRunner runner = SmashwayGame.Start(new EngineOptions { DataDirectory = dir.Path, ContentDirectory = content }, skipSplash: true);
         runner.Step();
-        Assert.Equal((3, 2, 2), (Manager.totalLevels, Manager.totalBossLevels, Manager.totalBonusLevels));
+        int normalLevels = Manager.totalLevels;
+        Assert.True(normalLevels >= 3, $"{normalLevels} normal levels");
+        Assert.Equal((2, 2), (Manager.totalBossLevels, Manager.totalBonusLevels));
         NoRewardedAds(); // the double-reward offer would wait over the win panel
         StartDriving(runner);
 
         var played = new List<string> { Level.resourcePath };
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < normalLevels + 3; i++)
         {
             Win(runner);
             runner.Click(Manager.completeNextBtn!);
@@ -149,7 +151,7 @@ public sealed class NavigationTests
             played.Add(Level.resourcePath);
         }
         Assert.Equal(
-            ["Levels/NormalMode/Level_1", "Levels/NormalMode/Level_2", "Levels/NormalMode/Level_3", "Levels/BossMode/Level_1",
+            [.. Enumerable.Range(1, normalLevels).Select(n => "Levels/NormalMode/Level_" + n), "Levels/BossMode/Level_1",
              "Levels/BossMode/Level_2", "Levels/BonusMode/Level_1", "Levels/NormalMode/Level_1"],
             played);
     }

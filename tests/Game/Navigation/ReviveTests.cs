@@ -112,6 +112,7 @@ public sealed class ReviveTests
         Assert.False(Manager.gameFail, "the fail waits for the revive offer");
         runner.RunFor(2.1f);
         Assert.True(Shown(Manager.getRevivePanel));
+        Assert.Single(Debug.RecentLines, l => l == "[info] Level_Failed");
         Assert.False(Level.levelFailed);
 
         runner.Click(Manager.getRevivePanel!.transform.Find("Card/ReviveBtn")!.gameObject);

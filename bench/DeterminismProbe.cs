@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Physics;
+using Smashway.Game;
+using Smashway.Game.Flow;
+
+namespace Smashway.Bench;
+
+/// <summary>
+/// Drives one content level headless with one car, the gas held, and prints a hash of every
+/// body's placement and velocity every few frames. Two runs in separate processes must print the
+/// same lines; the first line that differs shows when the simulations parted.
+/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--dump FILE]`
+/// (defaults: NormalMode 1 0 3000, every 50 frames); --dump also writes each body's state at every
+/// checkpoint, so two dumps can be compared line by line to see which body moved first.
+/// </summary>
+internal sealed class DeterminismProbe : IBenchmark
+{
+    public string Name => "determinism";
+
+    public void Run(string[] args)
+    {
+        var plain = new List<string>();
+        int every = 50;
+        string? dumpPath = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--every" && i + 1 < args.Length) every = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--dump" && i + 1 < args.Length) dumpPath = args[++i];
+            else plain.Add(args[i]);
+        }
+        ModeType mode = plain.Count > 0 ? Enum.Parse<ModeType>(plain[0]) : ModeType.NormalMode;
+        int level = plain.Count > 1 ? int.Parse(plain[1], CultureInfo.InvariantCulture) : 1;
+        int car = plain.Count > 2 ? int.Parse(plain[2], CultureInfo.InvariantCulture) : 0;
+        int frames = plain.Count > 3 ? int.Parse(plain[3], CultureInfo.InvariantCulture) : 3000;
+
+        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using StreamWriter? dump = dumpPath is null ? null : new StreamWriter(dumpPath);
+        try
+        {
+            using GameRunner runner = SmashwayGame.StartHeadless(dir, skipSplash: true);
+            runner.Step();
+            GamePlayManager m = GamePlayManager.instance ?? throw new InvalidOperationException("no game manager");
+            PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, car), 1);
+            PlayerPrefs.SetInt(StaticVariables.SelectedCar, car);
+            m.ChangeModeNum((int)mode + 1);
+            if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = level - 1;
+            else PlayerPrefs.SetInt(CounterKey(mode), level - 1);
+            m.InitializeValues();
+            m.SetUpLevel();
+            runner.Step();
+            for (int i = 0; i < 600 && !(m.drivingControlsCanvas?.activeSelf ?? false); i++) runner.Step();
+            runner.Press(m.drivingControls!.gasButton!.gameObject);
+            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)}, gas held from frame {runner.FrameCount}");
+
+            for (int f = 0; f < frames; f++)
+            {
+                runner.Step();
+                if (runner.FrameCount % every != 0 && !m.gameWin) continue;
+                Vector3 at = m.playerInfo?.vehicleController?.transform.position ?? Vector3.Zero;
+                Console.WriteLine(FormattableString.Invariant($"frame {runner.FrameCount,6} bodies {Bodies().Count(),4} hash {Hash(dump, runner.FrameCount):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
+                if (m.gameWin) break;
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string CounterKey(ModeType mode) => mode switch
+    {
+        ModeType.BossMode => StaticVariables.CurrentBossLevel,
+        ModeType.TrafficMode => StaticVariables.CurrentTrafficLevel,
+        ModeType.BonusMode => StaticVariables.CurrentBonusLevel,
+        _ => StaticVariables.CurrentLevel,
+    };
+
+    private static IEnumerable<Jitter2.Dynamics.RigidBody> Bodies() => EngineContext.Current.Physics.jitter.RigidBodies;
+
+    /// <summary>
+    /// FNV-1a over the exact bits of every dynamic body's position, orientation and velocities, in
+    /// the order of its transform path and then its bits, so a mere reordering of the library's
+    /// body list does not count as a difference.
+    /// </summary>
+    private static ulong Hash(StreamWriter? dump, int frame)
+    {
+        var lines = new List<string>();
+        foreach (Jitter2.Dynamics.RigidBody b in Bodies())
+        {
+            if (b.Tag is not PhysicsBody pb || pb.isStatic) continue;
+            var p = b.Position; var q = b.Orientation; var v = b.Velocity; var w = b.AngularVelocity;
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{PathOf(pb.transform)} {Bits(p.X)}{Bits(p.Y)}{Bits(p.Z)} {Bits(q.X)}{Bits(q.Y)}{Bits(q.Z)}{Bits(q.W)} {Bits(v.X)}{Bits(v.Y)}{Bits(v.Z)} {Bits(w.X)}{Bits(w.Y)}{Bits(w.Z)} active {b.IsActive} p ({p.X:0.0000}, {p.Y:0.0000}, {p.Z:0.0000})"));
+        }
+        lines.Sort(StringComparer.Ordinal);
+        ulong h = 14695981039346656037UL;
+        foreach (string line in lines)
+        {
+            foreach (char c in line) h = (h ^ c) * 1099511628211UL;
+            dump?.WriteLine($"{frame} {line}");
+        }
+        return h;
+    }
+
+    private static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8", CultureInfo.InvariantCulture);
+
+    private static string PathOf(Transform t) => t.parent is null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Globalization;
+using Smashway.Engine;
+
+namespace Smashway.Desktop;
+
+/// <summary>
+/// Frame times of a run and where they went (physics, game scripts, scene drawing, interface,
+/// buffer swap), reported as one summary at the end. Recording a frame allocates nothing.
+/// </summary>
+internal sealed class FrameStatistics
+{
+    private const int Capacity = 1 << 17;
+
+    private readonly float[] frameMs = new float[Capacity];
+    private int count;
+    private double physicsMs, gameMs, sceneMs, interfaceMs, presentMs;
+    private long fixedSteps;
+    private readonly int gen0AtStart = GC.CollectionCount(0), gen1AtStart = GC.CollectionCount(1), gen2AtStart = GC.CollectionCount(2);
+    private readonly long bytesAtStart = GC.GetTotalAllocatedBytes();
+
+    /// <summary>One frame of <paramref name="frameTicks"/> stopwatch ticks, with the parts the frame loop and the window's renderer measured inside it.</summary>
+    public void Record(long frameTicks, FrameLoop loop, DesktopFrameRenderer? renderer)
+    {
+        if (count == Capacity) return;
+        frameMs[count++] = (float)Ms(frameTicks);
+        physicsMs += Ms(loop.lastPhysicsTicks);
+        long renderTicks = renderer is null ? 0 : loop.lastRenderTicks;
+        gameMs += Ms(frameTicks - loop.lastPhysicsTicks - renderTicks);
+        if (renderer is not null)
+        {
+            sceneMs += Ms(renderer.LastSceneTicks);
+            interfaceMs += Ms(renderer.LastInterfaceTicks);
+            presentMs += Ms(renderTicks - renderer.LastSceneTicks - renderer.LastInterfaceTicks);
+        }
+        fixedSteps += loop.lastFixedSteps;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public string Summary()
+    {
+        if (count == 0) return "Frame times: no frames recorded.";
+        float[] sorted = frameMs[..count];
+        Array.Sort(sorted);
+        double mean = 0;
+        for (int i = 0; i < count; i++) mean += sorted[i];
+        mean /= count;
+        float p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
+        long bytes = GC.GetTotalAllocatedBytes() - bytesAtStart;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Frame times over {count} frames: mean {mean:0.00} ms ({1000.0 / mean:0} FPS), p95 {p95:0.00} ms, max {sorted[^1]:0.00} ms; " +
+            $"per frame: physics {physicsMs / count:0.00} ms ({(double)fixedSteps / count:0.00} steps), game {gameMs / count:0.00} ms, " +
+            $"render {sceneMs / count:0.00} ms, interface {interfaceMs / count:0.00} ms, present {presentMs / count:0.00} ms; " +
+            $"allocated {bytes / count} bytes/frame, GC {GC.CollectionCount(0) - gen0AtStart}/{GC.CollectionCount(1) - gen1AtStart}/{GC.CollectionCount(2) - gen2AtStart} (gen 0/1/2).");
+    }
+}
