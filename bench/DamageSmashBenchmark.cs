@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
@@ -34,52 +33,27 @@ internal sealed class DamageSmashBenchmark : IBenchmark
 
     private static void Report(string label, Result r)
     {
-        (double mean, double p99) = PhysicsSmashScene.Summary(r.times);
-        Console.WriteLine($"{label,-19} | {mean,7:F3} | {p99,6:F3} | {r.times.Max(),6:F3} | {r.bytesPerStep,10:F0} | {r.loose,11} | {r.off,9}");
+        (double mean, double p99, double max) = StepTimings.Summary(r.times);
+        Console.WriteLine($"{label,-19} | {mean,7:F3} | {p99,6:F3} | {max,6:F3} | {r.bytesPerStep,10:F0} | {r.loose,11} | {r.off,9}");
     }
 
     private sealed record Result(List<double> times, double bytesPerStep, int loose, int off);
 
     private static Result Measure(bool withParts, int steps)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            using var runner = GameRunner.StartEmpty(dir);
-            runner.FrameTime = PhysicsSmashScene.Step;
-            var ground = new GameObject("Ground");
-            ground.transform.position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 200f);
-            foreach (Vector3 p in PhysicsSmashScene.Bricks(Boxes))
-            {
-                var brick = new GameObject("Brick");
-                brick.transform.position = p;
-                brick.AddComponent<BoxCollider>();
-                brick.AddComponent<Rigidbody>();
-            }
-            (Rigidbody car, DetachablePart[] parts) = BuildCar(withParts);
-            runner.Step(2); // start-up and the parts' locking step, before the car sets off
-            car.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
+        using var scratch = new ScratchDirectory();
+        using var runner = GameRunner.StartEmpty(scratch.Path);
+        runner.FrameTime = PhysicsSmashScene.Step;
+        PhysicsSmashScene.BuildInEngine(Boxes);
+        (Rigidbody car, DetachablePart[] parts) = BuildCar(withParts);
+        runner.Step(2); // start-up and the parts' locking step, before the car sets off
+        car.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
 
-            var times = new List<double>(steps);
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < steps; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                runner.Step();
-                times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            }
-            double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / steps;
-            if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
-            int off = parts.Count(p => p.broken);
-            int loose = parts.Count(p => !p.broken && p.strength <= p.loosePoint);
-            return new Result(times, bytes, loose, off);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        (List<double> times, double bytes) = StepTimings.Measure(steps, () => runner.Step());
+        if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
+        int off = parts.Count(p => p.broken);
+        int loose = parts.Count(p => !p.broken && p.strength <= p.loosePoint);
+        return new Result(times, bytes, loose, off);
     }
 
     /// <summary>A car-sized hull; with parts, the game's controller and health and the eight parts of a car template.</summary>

@@ -32,8 +32,8 @@ internal sealed class EngineFrameBenchmark : IBenchmark
     {
         const int objects = 2000;
         const int frames = 1200;
-        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench-" + Guid.NewGuid().ToString("N"));
-        using (var runner = GameRunner.StartEmpty(dir))
+        using var scratch = new ScratchDirectory();
+        using (var runner = GameRunner.StartEmpty(scratch.Path))
         {
             for (int i = 0; i < objects; i++)
             {
@@ -56,6 +56,5 @@ internal sealed class EngineFrameBenchmark : IBenchmark
             Console.WriteLine($"frame: {nsPerFrame / 1e6:F3} ms, per object per frame: {nsPerFrame / objects:F1} ns");
             Console.WriteLine($"allocated: {bytes} bytes in {frames} frames ({(double)bytes / frames:F1} bytes/frame)");
         }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -29,9 +28,9 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
             RunRaw(boxes, 20);
             RunEngine(boxes, 20);
             (List<double> rawTimes, double rawBytes) = RunRaw(boxes, steps);
-            (double rawMean, double rawP99) = PhysicsSmashScene.Summary(rawTimes);
+            (double rawMean, double rawP99, _) = StepTimings.Summary(rawTimes);
             (List<double> engineTimes, double bytes) = RunEngine(boxes, steps);
-            (double mean, double p99) = PhysicsSmashScene.Summary(engineTimes);
+            (double mean, double p99, _) = StepTimings.Summary(engineTimes);
             (_, double emptyBytes) = RunEngine(0, steps, withCar: false);
             Console.WriteLine($"{boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {mean,14:F3} | {p99,13:F3} | {mean / rawMean,12:F2} | {rawBytes,14:F0} | {bytes,17:F0} | {emptyBytes,23:F0}");
         }
@@ -59,66 +58,33 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         car.Position = new JVector(start.X, start.Y, start.Z);
         car.Velocity = new JVector(0f, 0f, PhysicsSmashScene.CarSpeed);
 
-        var times = new List<double>(steps);
         world.Step(PhysicsSmashScene.Step, multiThread: false);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            world.Step(PhysicsSmashScene.Step, multiThread: false);
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        return (times, (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / steps);
+        return StepTimings.Measure(steps, () => world.Step(PhysicsSmashScene.Step, multiThread: false));
     }
 
     private static (List<double> times, double bytesPerStep) RunEngine(int boxes, int steps, bool withCar = true)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            using var runner = GameRunner.StartEmpty(dir);
-            runner.FrameTime = PhysicsSmashScene.Step;
-            var ground = new GameObject("Ground");
-            ground.transform.position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 200f);
-            foreach (Vector3 p in PhysicsSmashScene.Bricks(boxes))
-            {
-                var brick = new GameObject("Brick");
-                brick.transform.position = p;
-                brick.AddComponent<BoxCollider>();
-                brick.AddComponent<Rigidbody>();
-            }
-            if (!withCar) return MeasureFrames(runner, steps);
-            var car = new GameObject("Car");
-            car.transform.position = PhysicsSmashScene.CarStart;
-            car.AddComponent<BoxCollider>().size = PhysicsSmashScene.CarSize;
-            Rigidbody rb = car.AddComponent<Rigidbody>();
-            rb.mass = PhysicsSmashScene.CarMass;
-            rb.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
+        using var scratch = new ScratchDirectory();
+        using var runner = GameRunner.StartEmpty(scratch.Path);
+        runner.FrameTime = PhysicsSmashScene.Step;
+        PhysicsSmashScene.BuildInEngine(boxes);
+        if (!withCar) return MeasureFrames(runner, steps);
+        var car = new GameObject("Car");
+        car.transform.position = PhysicsSmashScene.CarStart;
+        car.AddComponent<BoxCollider>().size = PhysicsSmashScene.CarSize;
+        Rigidbody rb = car.AddComponent<Rigidbody>();
+        rb.mass = PhysicsSmashScene.CarMass;
+        rb.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
 
-            (List<double> times, double bytes) result = MeasureFrames(runner, steps);
-            if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
-            return result;
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
+        (List<double> times, double bytes) result = MeasureFrames(runner, steps);
+        if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
+        return result;
     }
 
     /// <summary>One frame per fixed step, so each sample is one step through the whole frame loop.</summary>
     private static (List<double> times, double bytesPerStep) MeasureFrames(GameRunner runner, int steps)
     {
-        var times = new List<double>(steps);
         runner.Step();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            runner.Step();
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        return (times, (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / steps);
+        return StepTimings.Measure(steps, () => runner.Step());
     }
 }

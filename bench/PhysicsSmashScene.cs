@@ -1,4 +1,6 @@
 using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Physics;
 
 namespace Smashway.Bench;
 
@@ -22,10 +24,18 @@ internal static class PhysicsSmashScene
 
     public static Vector3 CarStart => new(0f, 0.75f, -6f);
 
-    /// <summary>Mean and 99th percentile of the samples, milliseconds.</summary>
-    public static (double mean, double p99) Summary(List<double> samples)
+    /// <summary>The static ground and the wall of <paramref name="boxes"/> boxes, built through the engine in the running game.</summary>
+    public static void BuildInEngine(int boxes)
     {
-        var sorted = samples.OrderBy(s => s).ToArray();
-        return (sorted.Average(), sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)]);
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 200f);
+        foreach (Vector3 p in Bricks(boxes))
+        {
+            var brick = new GameObject("Brick");
+            brick.transform.position = p;
+            brick.AddComponent<BoxCollider>();
+            brick.AddComponent<Rigidbody>();
+        }
     }
 }

@@ -35,42 +35,32 @@ internal sealed class VehicleStepBenchmark : IBenchmark
 
     private static void Measure(string kind)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "smashway-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            using var runner = GameRunner.StartEmpty(dir);
-            var start = new GameObject("Probe Start").AddComponent<ProbeStart>();
-            BuildLevel(kind);
-            var end = new GameObject("Probe End").AddComponent<ProbeEnd>();
-            end.start = start;
+        using var scratch = new ScratchDirectory();
+        using var runner = GameRunner.StartEmpty(scratch.Path);
+        var start = new GameObject("Probe Start").AddComponent<ProbeStart>();
+        BuildLevel(kind);
+        var end = new GameObject("Probe End").AddComponent<ProbeEnd>();
+        end.start = start;
 
-            runner.Step(WarmupFrames);
-            end.Reset();
-            Vector3 trafficBefore = GameObject.Find("Traffic 0")!.transform.position;
-            float travelled = 0f;
-            for (int frame = 0; frame < MeasuredFrames; frame++)
-            {
-                runner.Step();
-                Vector3 now = GameObject.Find("Traffic 0")!.transform.position;
-                travelled += Vector3.Distance(now, trafficBefore);
-                trafficBefore = now;
-            }
-
-            double[] steps = end.stepMicros.ToArray();
-            double[] frames = end.frameMicros.ToArray();
-            Array.Sort(steps);
-            Array.Sort(frames);
-            Console.WriteLine($"[{kind}] per fixed step: mean {steps.Average():0.0} µs, p99 {steps[(int)(steps.Length * 0.99)]:0.0} µs, max {steps[^1]:0.0} µs over {steps.Length} steps; allocated {end.stepBytes} B");
-            Console.WriteLine($"[{kind}] per frame (LateUpdate): mean {frames.Average():0.0} µs, p99 {frames[(int)(frames.Length * 0.99)]:0.0} µs; allocated {end.frameBytes} B");
-            // The figures count only if the cars were really driving.
-            VehicleController player = GameObject.Find("Player")!.GetComponent<VehicleController>()!;
-            Console.WriteLine($"[{kind}] player at {player.speed:0} km/h, {player.transform.position.Z:0} m down the road; a traffic car covered {travelled:0} m of its loop in {MeasuredFrames / 60f:0} s");
-        }
-        finally
+        runner.Step(WarmupFrames);
+        end.Reset();
+        Vector3 trafficBefore = GameObject.Find("Traffic 0")!.transform.position;
+        float travelled = 0f;
+        for (int frame = 0; frame < MeasuredFrames; frame++)
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            runner.Step();
+            Vector3 now = GameObject.Find("Traffic 0")!.transform.position;
+            travelled += Vector3.Distance(now, trafficBefore);
+            trafficBefore = now;
         }
+
+        (double stepMean, double stepP99, double stepMax) = StepTimings.Summary(end.stepMicros);
+        (double frameMean, double frameP99, _) = StepTimings.Summary(end.frameMicros);
+        Console.WriteLine($"[{kind}] per fixed step: mean {stepMean:0.0} µs, p99 {stepP99:0.0} µs, max {stepMax:0.0} µs over {end.stepMicros.Count} steps; allocated {end.stepBytes} B");
+        Console.WriteLine($"[{kind}] per frame (LateUpdate): mean {frameMean:0.0} µs, p99 {frameP99:0.0} µs; allocated {end.frameBytes} B");
+        // The figures count only if the cars were really driving.
+        VehicleController player = GameObject.Find("Player")!.GetComponent<VehicleController>()!;
+        Console.WriteLine($"[{kind}] player at {player.speed:0} km/h, {player.transform.position.Z:0} m down the road; a traffic car covered {travelled:0} m of its loop in {MeasuredFrames / 60f:0} s");
     }
 
     private static void BuildLevel(string kind)

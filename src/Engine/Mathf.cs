@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Smashway.Engine;
 
 /// <summary>Float helpers in the form game code reads naturally.</summary>
@@ -53,19 +55,54 @@ public static class Mathf
     /// <summary>Critically damped approach of <paramref name="target"/> with a smoothing time in seconds.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        if (deltaTime <= 0f) return current;
+        (float omega, float exp) = Damping(smoothTime, deltaTime);
         float change = current - target;
         float temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * exp;
         float output = target + (change + temp) * exp;
+        // Arriving past the target would be an overshoot: stop on it instead.
         if (target - current > 0f == output > target)
         {
             output = target;
-            velocity = (output - target) / deltaTime;
+            velocity = 0f;
         }
         return output;
+    }
+
+    /// <summary>
+    /// Moves <paramref name="current"/> towards <paramref name="target"/> without overshoot, taking
+    /// roughly <paramref name="smoothTime"/> seconds; <paramref name="velocity"/> carries the state.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        (float omega, float exp) = Damping(smoothTime, deltaTime);
+        Vector3 change = current - target;
+        Vector3 temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        Vector3 output = target + (change + temp) * exp;
+        if (Vector3.Dot(target - current, output - target) > 0f)
+        {
+            output = target;
+            velocity = Vector3.Zero;
+        }
+        return output;
+    }
+
+    /// <summary>Like <see cref="SmoothDamp(float, float, ref float, float, float)"/> for angles in degrees: the way taken is the short one.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        target = current + DeltaAngle(current, target);
+        return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime);
+    }
+
+    /// <summary>The spring's angular frequency and its per-step decay, from a cheap fit of exp(-omega * dt).</summary>
+    private static (float omega, float exp) Damping(float smoothTime, float deltaTime)
+    {
+        float omega = 2f / MathF.Max(0.0001f, smoothTime);
+        float x = omega * deltaTime;
+        return (omega, 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x));
     }
 }

@@ -83,13 +83,13 @@ public sealed class BicycleCamera : Behaviour
         currentRotationAngle = transform.eulerAngles.Y;
 
         if (perfectMouseLook is null || !perfectMouseLook.movement)
-            currentRotationAngle = Smoothing.SmoothDampAngle(currentRotationAngle, wantedRotationAngle, ref yVelocity, rotationSnapTime, dt);
+            currentRotationAngle = Mathf.SmoothDampAngle(currentRotationAngle, wantedRotationAngle, ref yVelocity, rotationSnapTime, dt);
 
         // The physics step, not the frame time, sets the height catch-up.
         currentHeight = Mathf.Lerp(currentHeight, wantedHeight, heightDamping * Time.fixedDeltaTime);
         wantedPosition = new Vector3(targetPosition.X, currentHeight, targetPosition.Z);
 
-        usedDistance = Smoothing.SmoothDampAngle(usedDistance, distance, ref zVelocity, distanceSnapTime, dt);
+        usedDistance = Mathf.SmoothDampAngle(usedDistance, distance, ref zVelocity, distanceSnapTime, dt);
         wantedPosition += Vector3.Transform(new Vector3(0f, 0f, -usedDistance), Rotation.Euler(0f, currentRotationAngle, 0f));
         transform.position = wantedPosition;
 

@@ -43,6 +43,6 @@ public sealed class FollowCamera : Behaviour
         if (target is null || !target || targetTransform is null) return;
         Vector3 anchor = target.position + transform.up * height - transform.forward * distance;
         targetTransform.position = anchor;
-        transform.position = Smoothing.SmoothDamp(transform.position, anchor, ref refVelocity, smoothSpeed, Time.deltaTime);
+        transform.position = Mathf.SmoothDamp(transform.position, anchor, ref refVelocity, smoothSpeed, Time.deltaTime);
     }
 }

@@ -64,8 +64,13 @@ public sealed partial class GamePlayManager
 
     private void ColourProgress(float p)
     {
-        RectTransform? fillRect = gameplayLevelProgress!.fillRect;
-        Image? fill = fillRect != null ? fillRect.gameObject.GetComponent<Image>() : null;
+        // Looked up once, not every physics step.
+        if (gameplayLevelProgressFill == null)
+        {
+            RectTransform? fillRect = gameplayLevelProgress!.fillRect;
+            gameplayLevelProgressFill = fillRect != null ? fillRect.gameObject.GetComponent<Image>() : null;
+        }
+        Image? fill = gameplayLevelProgressFill;
         if (fill == null) return;
         Color colour = ProgressColour(p);
         if (fill.color != colour) fill.color = colour;

@@ -60,6 +60,8 @@ public sealed partial class GamePlayManager : Behaviour
     // Gameplay display (scene).
     public GameObject? gameplayAdShowingImage;
     public Slider? gameplayLevelProgress;
+    /// <summary>The progress bar's fill image (run-time cache of the bar's fill).</summary>
+    private Image? gameplayLevelProgressFill;
     public GameObject? gameplaySkipLevelBtn;
     public GameObject? snowParticles;
 

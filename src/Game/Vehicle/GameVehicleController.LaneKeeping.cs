@@ -33,30 +33,15 @@ public partial class GameVehicleController
         float x = transform.position.X, line = dirCollider.position.X;
         // Steering one way clears the other: a car that crossed the band in the air would
         // otherwise hold both inputs, steer straight on and leave the road.
-        if (x < line - LaneHalfWidth)
-        {
-            if (controls != null)
-            {
-                controls.steerRightInput = LaneSteer;
-                controls.steerLeftInput = 0f;
-            }
-            return;
-        }
-        if (x > line + LaneHalfWidth)
-        {
-            if (controls != null)
-            {
-                controls.steerLeftInput = LaneSteer;
-                controls.steerRightInput = 0f;
-            }
-            return;
-        }
+        float steerRight = x < line - LaneHalfWidth ? LaneSteer : 0f;
+        float steerLeft = x > line + LaneHalfWidth ? LaneSteer : 0f;
         if (controls != null)
         {
-            controls.steerLeftInput = 0f;
-            controls.steerRightInput = 0f;
+            controls.steerRightInput = steerRight;
+            controls.steerLeftInput = steerLeft;
         }
-        if (lerpRotation) TurnTowardsMarker(LaneRotationRate * dt);
+        bool onLine = steerRight == 0f && steerLeft == 0f;
+        if (onLine && lerpRotation) TurnTowardsMarker(LaneRotationRate * dt);
     }
 
     private void TurnTowardsMarker(float amount)

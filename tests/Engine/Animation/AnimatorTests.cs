@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine.Animation;
-using Smashway.Engine.Tests.Support;
 using Xunit;
 
 namespace Smashway.Engine.Tests.Animation;

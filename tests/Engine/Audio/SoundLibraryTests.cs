@@ -69,7 +69,7 @@ public sealed class SoundLibraryTests
     [Fact]
     public void Unknown_name_is_refused_with_the_known_names()
     {
-        using var dir = new Support.TempDir();
+        using var dir = new TempDir();
         using var runner = GameRunner.StartEmpty(dir.Path);
 
         var e = Assert.Throws<ArgumentException>(() => SoundLibrary.Get("klaxon"));

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Smashway.Engine.Tests.Support;
 
 namespace Smashway.Engine.Tests.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine.Rendering;
-using Smashway.Engine.Tests.Support;
 
 namespace Smashway.Engine.Tests.RenderModel;
 

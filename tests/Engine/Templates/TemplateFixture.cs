@@ -1,4 +1,3 @@
-using Smashway.Engine.Tests.Support;
 
 namespace Smashway.Engine.Tests.Templates;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine.Tests.Support;
 using Smashway.Engine.UI;
 
 namespace Smashway.Engine.Tests.UI;

@@ -5,20 +5,15 @@ namespace Smashway.Packages.Tests.Support;
 /// <summary>An empty game in its own temporary data folder, removed again on dispose.</summary>
 internal sealed class TestGame : IDisposable
 {
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "smashway-packages-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir directory = new();
 
-    public TestGame()
-    {
-        Directory.CreateDirectory(directory);
-        Runner = GameRunner.StartEmpty(directory);
-    }
+    public TestGame() => Runner = GameRunner.StartEmpty(directory.Path);
 
     public GameRunner Runner { get; }
 
     public void Dispose()
     {
         Runner.Dispose();
-        try { Directory.Delete(directory, recursive: true); }
-        catch (IOException) { }
+        directory.Dispose();
     }
 }

@@ -25,8 +25,7 @@ internal static class DoubleRewardPanel
         manager.get_2x_LevelRewardGetBtnText = get.transform.Find("Label")!.gameObject.GetComponent<Text>();
         get.onClick.AddListener(manager.AcceptDoubleReward);
         Breathes(get);
-        Button noThanks = PressedBy(InputAction.Back, UIFactory.Button(card, "NoThanksBtn", "No thanks", UIStyle.Panel, new Vector2(300, 80), new Vector2(0, -245), UIStyle.SmallSize + 4));
-        noThanks.onClick.AddListener(() => Decline(manager));
+        NoThanks(card, () => Decline(manager));
 
         if (manager.levelWinPanel != null) manager.levelWinPanel.AddComponent<DoubleRewardOffer>();
         return panel;

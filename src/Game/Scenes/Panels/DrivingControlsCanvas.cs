@@ -32,7 +32,6 @@ internal static class DrivingControlsCanvas
         body.gradientTop = UIStyle.TopOf(colour);
         UIFactory.Image(body, "Icon", Sprite.Icon(icon), Color.white, new Vector2(size * 0.5f, size * 0.5f), new Vector2(0, size * 0.08f)).raycastTarget = false;
         UIFactory.Label(body, "Label", label, (int)(size * 0.14f), UIStyle.Text, size: new Vector2(size, size * 0.2f), position: new Vector2(0, -size * 0.3f));
-        body.gameObject.AddComponent<ActionBinding>().action = action;
-        return body.gameObject.AddComponent<DrivingButton>();
+        return PressedBy(action, body).gameObject.AddComponent<DrivingButton>();
     }
 }

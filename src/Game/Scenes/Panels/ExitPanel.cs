@@ -20,9 +20,8 @@ internal static class ExitPanel
         UIFactory.Label(card, "Message", "Do you really want to leave?", UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(780, 80), position: new Vector2(0, -5));
         Button quit = UIFactory.IconLabelButton(card, "YesBtn", "exit", "QUIT", UIStyle.Danger, new Vector2(320, 120), new Vector2(-185, -160), 48);
         quit.onClick.AddListener(manager.ExitGame);
-        Button stay = UIFactory.IconLabelButton(card, "NoBtn", "play", "STAY", UIStyle.Confirm, new Vector2(320, 120), new Vector2(185, -160), 48);
+        Button stay = PressedBy(InputAction.Back, UIFactory.IconLabelButton(card, "NoBtn", "play", "STAY", UIStyle.Confirm, new Vector2(320, 120), new Vector2(185, -160), 48));
         stay.onClick.AddListener(() => manager.ExitPanel(false));
-        stay.gameObject.AddComponent<ActionBinding>().action = InputAction.Back;
         return panel;
     }
 }

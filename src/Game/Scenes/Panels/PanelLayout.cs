@@ -74,6 +74,14 @@ internal static class PanelLayout
         return card;
     }
 
+    /// <summary>The small "No thanks" under an offer popup's ad button; Esc (Back) presses it.</summary>
+    public static Button NoThanks(Image card, Action onClick)
+    {
+        Button noThanks = PressedBy(InputAction.Back, UIFactory.Button(card, "NoThanksBtn", "No thanks", UIStyle.Panel, new Vector2(300, 80), new Vector2(0, -245), UIStyle.SmallSize + 4));
+        noThanks.onClick.AddListener(onClick);
+        return noThanks;
+    }
+
     /// <summary>A ribbon title across the top edge of a popup card.</summary>
     public static Text Ribbon(Image card, string title, Color colour)
     {

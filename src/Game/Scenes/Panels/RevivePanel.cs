@@ -20,8 +20,7 @@ internal static class RevivePanel
         Button revive = UIFactory.IconLabelButton(card, "ReviveBtn", "video", "REVIVE", UIStyle.Confirm, new Vector2(400, 130), new Vector2(0, -115), 52);
         revive.onClick.AddListener(manager.AcceptRevive);
         Breathes(revive);
-        Button noThanks = PressedBy(InputAction.Back, UIFactory.Button(card, "NoThanksBtn", "No thanks", UIStyle.Panel, new Vector2(300, 80), new Vector2(0, -245), UIStyle.SmallSize + 4));
-        noThanks.onClick.AddListener(() => Decline(manager));
+        NoThanks(card, () => Decline(manager));
         return panel;
     }
 

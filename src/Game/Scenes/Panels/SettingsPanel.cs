@@ -23,8 +23,7 @@ internal static class SettingsPanel
         PopsIn(card);
         Ribbon(card, "SETTINGS", UIStyle.Accent);
 
-        Button close = Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-20, -20));
-        close.gameObject.AddComponent<ActionBinding>().action = InputAction.Back;
+        Button close = PressedBy(InputAction.Back, Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-20, -20)));
         close.onClick.AddListener(() => manager.SettingsPanelEnable(false));
 
         manager.musicBtn = Switch(card, "MusicBtn", "MUSIC", "music_on", "music_off", new Vector2(-280, 170), manager.Music_Btn_Function);

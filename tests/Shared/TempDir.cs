@@ -1,11 +1,11 @@
-namespace Smashway.Game.Tests.Support;
+namespace Smashway.Tests.Support;
 
 /// <summary>A fresh data folder for one test, deleted afterwards.</summary>
 public sealed class TempDir : IDisposable
 {
     public TempDir() => Directory.CreateDirectory(Path);
 
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "smashway-game-tests", Guid.NewGuid().ToString("N"));
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "smashway-tests", Guid.NewGuid().ToString("N"));
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
