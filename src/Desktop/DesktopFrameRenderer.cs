@@ -25,6 +25,8 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
 
     public int DrawCalls => scene.DrawCalls;
 
+    public int Instances => scene.Instances;
+
     /// <summary>Stopwatch ticks of the last frame's scene drawing and interface drawing (the swap is the rest of the render time).</summary>
     public long LastSceneTicks { get; private set; }
 

@@ -15,9 +15,10 @@ internal sealed class FrameStatistics
     private readonly float[] frameMs = new float[Capacity];
     private int count;
     private double physicsMs, gameMs, sceneMs, interfaceMs, presentMs;
-    private long fixedSteps;
+    private long fixedSteps, drawCalls, instances;
     private readonly int gen0AtStart = GC.CollectionCount(0), gen1AtStart = GC.CollectionCount(1), gen2AtStart = GC.CollectionCount(2);
     private readonly long bytesAtStart = GC.GetTotalAllocatedBytes();
+    private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
 
     /// <summary>One frame of <paramref name="frameTicks"/> stopwatch ticks, with the parts the frame loop and the window's renderer measured inside it.</summary>
     public void Record(long frameTicks, FrameLoop loop, DesktopFrameRenderer? renderer)
@@ -32,6 +33,8 @@ internal sealed class FrameStatistics
             sceneMs += Ms(renderer.LastSceneTicks);
             interfaceMs += Ms(renderer.LastInterfaceTicks);
             presentMs += Ms(renderTicks - renderer.LastSceneTicks - renderer.LastInterfaceTicks);
+            drawCalls += renderer.DrawCalls;
+            instances += renderer.Instances;
         }
         fixedSteps += loop.lastFixedSteps;
     }
@@ -48,10 +51,13 @@ internal sealed class FrameStatistics
         mean /= count;
         float p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
         long bytes = GC.GetTotalAllocatedBytes() - bytesAtStart;
+        // Processor time of all threads (the software rasteriser's too): steadier than wall time on a busy machine.
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / count;
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame times over {count} frames: mean {mean:0.00} ms ({1000.0 / mean:0} FPS), p95 {p95:0.00} ms, max {sorted[^1]:0.00} ms; " +
+            $"Frame times over {count} frames: mean {mean:0.00} ms ({1000.0 / mean:0} FPS), p95 {p95:0.00} ms, max {sorted[^1]:0.00} ms, processor {cpuMs:0.00} ms; " +
             $"per frame: physics {physicsMs / count:0.00} ms ({(double)fixedSteps / count:0.00} steps), game {gameMs / count:0.00} ms, " +
             $"render {sceneMs / count:0.00} ms, interface {interfaceMs / count:0.00} ms, present {presentMs / count:0.00} ms; " +
+            $"{drawCalls / count} draw calls, {instances / count} instances; " +
             $"allocated {bytes / count} bytes/frame, GC {GC.CollectionCount(0) - gen0AtStart}/{GC.CollectionCount(1) - gen1AtStart}/{GC.CollectionCount(2) - gen2AtStart} (gen 0/1/2).");
     }
 }

@@ -43,7 +43,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         int[] tris = source.triangles;
         int triangleCount = tris.Length / 3;
         bool valid = triangleCount > 0 && tris.Take(triangleCount * 3).All(i => i >= 0 && i < source.vertices.Length);
-        if (!valid) return new GpuMesh(default, 0f);
+        if (!valid) return new GpuMesh(default, 0f, false);
 
         // 16-bit indices cover meshes up to 65,535 vertices; larger ones are drawn unindexed.
         bool indexed = source.vertices.Length <= ushort.MaxValue;
@@ -74,8 +74,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             for (int i = 0; i < triangleCount * 3; i++) indices[i] = (ushort)tris[i];
         }
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, radius);
+        return new GpuMesh(mesh, radius, IsClosed(source));
     }
+
+    /// <summary>
+    /// True when the triangles enclose a volume with consistent winding: every edge is crossed
+    /// once in each direction. Faces are matched by position, since split normals duplicate vertices.
+    /// </summary>
+    private static bool IsClosed(EngineMesh m)
+    {
+        var balance = new Dictionary<(System.Numerics.Vector3, System.Numerics.Vector3), int>();
+        int[] tris = m.triangles;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                System.Numerics.Vector3 from = m.vertices[tris[t + e]], to = m.vertices[tris[t + (e + 1) % 3]];
+                bool forward = Before(from, to);
+                var key = forward ? (from, to) : (to, from);
+                balance[key] = balance.GetValueOrDefault(key) + (forward ? 1 : -1);
+            }
+        foreach (int b in balance.Values) if (b != 0) return false;
+        return balance.Count > 0;
+    }
+
+    private static bool Before(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        a.X != b.X ? a.X < b.X : a.Y != b.Y ? a.Y < b.Y : a.Z < b.Z;
 
     private static System.Numerics.Vector3 FaceNormal(EngineMesh m, int triangle)
     {
@@ -96,9 +119,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 }
 
 /// <summary>A mesh on the GPU and the radius of a sphere around its origin that holds it (metres, unscaled).</summary>
-internal sealed class GpuMesh(Mesh mesh, float boundingRadius)
+internal sealed class GpuMesh(Mesh mesh, float boundingRadius, bool closed)
 {
     public Mesh Mesh { get; } = mesh;
     public float BoundingRadius { get; } = boundingRadius;
+
+    /// <summary>The mesh encloses a volume, so its faces turned away from a viewer are always hidden behind its other faces.</summary>
+    public bool Closed { get; } = closed;
     public bool IsEmpty => Mesh.VertexCount == 0;
 }

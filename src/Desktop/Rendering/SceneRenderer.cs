@@ -10,7 +10,7 @@ namespace Smashway.Desktop.Rendering;
 
 /// <summary>
 /// Draws the render world of the running game through the main camera: the sun's shadow pass,
-/// the sky, opaque batches, particles and transparent batches. Renderers that share a mesh and
+/// opaque batches, the sky behind them, particles and transparent batches. Renderers that share a mesh and
 /// material values draw in one instanced call, so thousands of boxes cost a handful of calls.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -81,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = ViewFrustum.For(eye, rotation, camera.fieldOfView, aspect, near, far);
 
         Light? sun = world.Sun;
-        bool shadows = sun is not null && sun.shadows && shadowMap.Valid && Environment.GetEnvironmentVariable("EXP") != "noshadow";
+        bool shadows = sun is not null && sun.shadows && shadowMap.Valid;
         Vector3 sunDirection = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) : Vector3.Transform(Vector3.UnitZ, sun.transform.rotation);
         Vector3 skyLight = sky is null ? Vector3.One : ToVector3(sky.lightThrough);
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity * skyLight;
@@ -90,7 +90,6 @@ internal sealed class SceneRenderer : IDisposable
         Collect(world, frustum, shadows);
 
         if (shadows) DrawShadowPass();
-        if (sky is not null && Environment.GetEnvironmentVariable("EXP") != "nosky") DrawSky(sky, view, projection, eye, sunDirection, sunColor, width, height, time);
         SetFrameUniforms(settings, sky, eye, sunDirection, sunColor, shadows, camera.backgroundColor);
 
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
@@ -103,6 +102,14 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        // The sky goes behind the opaque scene: drawn after it at the far plane, it is shaded only
+        // where nothing covers it.
+        if (sky is not null)
+        {
+            DrawSkyBehind(sky, view, projection, eye, sunDirection, sunColor, time);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+        }
         particles.Draw(world, this);
         foreach (InstanceBatch batch in batchList)
             if (batch.Key.Transparent) DrawBatch(batch);
@@ -169,21 +176,49 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Orthographic });
         Rlgl.SetMatrixProjection(shadowMap.Projection);
         Rlgl.SetMatrixModelView(shadowMap.View);
-        if (Environment.GetEnvironmentVariable("EXP") == "cullfront") { Rlgl.EnableBackfaceCulling(); } else if (Environment.GetEnvironmentVariable("EXP") == "cullback") { Rlgl.EnableBackfaceCulling(); GlSpace.BeginMirroredCulling(); } else
+        // The nearest surface along a sun ray through a closed mesh is always one of its faces turned
+        // to the sun, so those alone give the same map at half the rasterising (a ground slab covers
+        // all of it); open meshes such as planes cast from both sides.
+        GlSpace.BeginMirroredCulling();
+        DrawCasters(closed: true);
         Rlgl.DisableBackfaceCulling();
-        foreach (InstanceBatch batch in batchList)
-        {
-            if (batch.CasterCount == 0) continue;
-            Raylib.DrawMeshInstanced(batch.Key.Mesh.Mesh, shadowMaterial, batch.Casters, batch.CasterCount);
-            DrawCalls++;
-        }
+        DrawCasters(closed: false);
         Rlgl.EnableBackfaceCulling();
         GlSpace.EndMirroredCulling();
         Raylib.EndMode3D();
         ShadowMap.End();
     }
 
-    private void DrawSky(SkyMaterial sky, Matrix4x4 view, Matrix4x4 projection, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, int width, int height, float time)
+    private void DrawCasters(bool closed)
+    {
+        foreach (InstanceBatch batch in batchList)
+        {
+            if (batch.CasterCount == 0 || batch.Key.Mesh.Closed != closed) continue;
+            Raylib.DrawMeshInstanced(batch.Key.Mesh.Mesh, shadowMaterial, batch.Casters, batch.CasterCount);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawSkyBehind(SkyMaterial sky, Matrix4x4 view, Matrix4x4 projection, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, float time)
+    {
+        SetSkyUniforms(sky, view, projection, eye, sunDirection, sunColor, time);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shaders.Sky);
+        // A screen quad in clip space at depth 1: the cleared depth passes the less-or-equal test, any surface drawn fails it.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetSkyUniforms(SkyMaterial sky, Matrix4x4 view, Matrix4x4 projection, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, float time)
     {
         Shader s = shaders.Sky;
         ShaderPrograms.Set(s, shaders.SkyInverseViewProjection, Raymath.MatrixInvert(GlSpace.ViewProjection(view, projection)));
@@ -197,9 +232,6 @@ internal sealed class SceneRenderer : IDisposable
         ShaderPrograms.Set(s, shaders.SkyShowSun, sky.sun && sky.kind == SkyKind.Day ? 1f : 0f);
         ShaderPrograms.Set(s, shaders.SkyShowStars, sky.stars || sky.kind == SkyKind.Night ? 1f : 0f);
         ShaderPrograms.Set(s, shaders.SkyTime, time);
-        Raylib.BeginShaderMode(s);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
     }
 
     private void SetFrameUniforms(RenderSettingsState settings, SkyMaterial? sky, Vector3 eye, Vector3 sunDirection, Vector3 sunColor, bool shadows, EngineColor background)
