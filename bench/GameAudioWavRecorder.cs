@@ -12,24 +12,15 @@ namespace Smashway.Bench;
 internal sealed class GameAudioWavRecorder
 {
     private readonly AudioMixer mixer = new();
-    private readonly Dictionary<AudioSource, Tracked> tracked = new(ReferenceEqualityComparer.Instance);
+    private readonly SourceFollower follower;
     private readonly List<float> recorded = new();
     private readonly float[] frameBuffer;
-    private int nextOwner = 1;
-    private int frame;
-
-    private sealed class Tracked
-    {
-        public int owner;
-        public int playVersion;
-        public int stopVersion;
-        public int seenFrame;
-    }
 
     /// <param name="samplesPerFrame">Output samples per game frame: the mixer's rate times the frame time.</param>
     public GameAudioWavRecorder(int samplesPerFrame)
     {
         frameBuffer = new float[samplesPerFrame];
+        follower = new SourceFollower(mixer);
         // One-shots are queued only while a backend drains them.
         EngineContext.Current.Audio.hasBackend = true;
     }
@@ -47,7 +38,7 @@ internal sealed class GameAudioWavRecorder
     /// <summary>Records <paramref name="frames"/> frames the game already ran (a runner's click steps by itself).</summary>
     public void Record(int frames)
     {
-        Follow(EngineContext.Current.Audio);
+        follower.Follow(EngineContext.Current.Audio);
         for (int i = 0; i < frames; i++)
         {
             mixer.Mix(frameBuffer);
@@ -64,39 +55,5 @@ internal sealed class GameAudioWavRecorder
         float[] samples = recorded.ToArray();
         recorded.Clear();
         return samples;
-    }
-
-    private void Follow(AudioWorld world)
-    {
-        frame++;
-        foreach (AudioSource source in world.sources)
-        {
-            if (!tracked.TryGetValue(source, out Tracked? t))
-            {
-                t = new Tracked { owner = nextOwner++, stopVersion = source.stopVersion };
-                tracked[source] = t;
-            }
-            t.seenFrame = frame;
-            float volume = source.mute ? 0f : Math.Clamp(source.volume, 0f, 1f);
-            if (t.stopVersion != source.stopVersion)
-            {
-                t.stopVersion = source.stopVersion;
-                mixer.Stop(t.owner, mainOnly: false);
-            }
-            if (t.playVersion != source.playVersion)
-            {
-                t.playVersion = source.playVersion;
-                if (source.clip is { } clip && source.isPlaying)
-                    mixer.Start(clip.samples, clip.frequency, source.pitch, volume, source.loop, t.owner, main: true);
-            }
-            mixer.Update(t.owner, source.clip?.frequency ?? AudioMixer.OutputRate, source.pitch, volume, source.loop, source.isPaused);
-            while (source.TryTakeOneShot(out AudioOneShot shot))
-                mixer.Start(shot.clip.samples, shot.clip.frequency, source.pitch, volume * Math.Clamp(shot.volumeScale, 0f, 1f), false, t.owner, main: false);
-        }
-        foreach ((AudioSource source, Tracked t) in tracked.Where(p => p.Value.seenFrame != frame).ToList())
-        {
-            mixer.Stop(t.owner, mainOnly: false);
-            tracked.Remove(source);
-        }
     }
 }
