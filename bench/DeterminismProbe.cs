@@ -50,17 +50,21 @@ internal sealed class DeterminismProbe : IBenchmark
             else PlayerPrefs.SetInt(CounterKey(mode), level - 1);
             m.InitializeValues();
             m.SetUpLevel();
+            Checkpoint(runner, m, dump, 1);
             runner.Step();
-            for (int i = 0; i < 600 && !(m.drivingControlsCanvas?.activeSelf ?? false); i++) runner.Step();
+            Checkpoint(runner, m, dump, every);
+            for (int i = 0; i < 600 && !(m.drivingControlsCanvas?.activeSelf ?? false); i++)
+            {
+                runner.Step();
+                Checkpoint(runner, m, dump, every);
+            }
             runner.Press(m.drivingControls!.gasButton!.gameObject);
             Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)}, gas held from frame {runner.FrameCount}");
 
             for (int f = 0; f < frames; f++)
             {
                 runner.Step();
-                if (runner.FrameCount % every != 0 && !m.gameWin) continue;
-                Vector3 at = m.playerInfo?.vehicleController?.transform.position ?? Vector3.Zero;
-                Console.WriteLine(FormattableString.Invariant($"frame {runner.FrameCount,6} bodies {Bodies().Count(),4} hash {Hash(dump, runner.FrameCount):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
+                Checkpoint(runner, m, dump, every);
                 if (m.gameWin) break;
             }
         }
@@ -68,6 +72,14 @@ internal sealed class DeterminismProbe : IBenchmark
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Prints the frame's hash on every <paramref name="every"/>-th frame and on the frame of the win.</summary>
+    private static void Checkpoint(GameRunner runner, GamePlayManager m, StreamWriter? dump, int every)
+    {
+        if (runner.FrameCount % every != 0 && !m.gameWin) return;
+        Vector3 at = m.playerInfo?.vehicleController?.transform.position ?? Vector3.Zero;
+        Console.WriteLine(FormattableString.Invariant($"frame {runner.FrameCount,6} t {Time.time:0.0000} fixed steps {runner.LastFixedSteps} bodies {Bodies().Count(),4} hash {Hash(dump, runner.FrameCount):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
     }
 
     private static string CounterKey(ModeType mode) => mode switch

@@ -43,6 +43,10 @@ internal sealed partial class PhysicsWorld : IDisposable
         world = new World();
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
         world.SubstepCount = 1;
+        // The library's default solver orders contacts for speed in a way that differs from one
+        // process to the next even on one thread, so the same level played twice ended apart.
+        // This mode solves in a repeatable order: a run gives the same result in every process.
+        world.SolveMode = SolveMode.Deterministic;
         Array.Fill(layerCollisionMasks, ~0);
         filter = new CollisionFilter(this);
         world.BroadPhaseFilter = filter;
