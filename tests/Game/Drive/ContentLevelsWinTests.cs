@@ -85,7 +85,7 @@ public sealed class ContentLevelsWinTests
             crossed |= level.finishLineTriggered;
             if (m.gameWin) speedAtWin = car.rigid.velocity.Length();
             return m.gameWin;
-        }, MaxDriveSeconds, $"{what} is won (car at {car.transform.position}, speed {car.rigid.velocity.Length():0.0})");
+        }, MaxDriveSeconds, () => $"{what} is won (car at {car.transform.position}, speed {car.rigid.velocity.Length():0.0})");
         float dragAtWin = drag.drag;
 
         Assert.True(crossed, "the car crossed the finish line");
@@ -162,12 +162,16 @@ public sealed class ContentLevelsWinTests
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; returns the seconds it took, or fails saying what did not happen.</summary>
-    private static float RunUntil(GameRunner runner, Func<bool> done, float maxSeconds, string what)
+    private static float RunUntil(GameRunner runner, Func<bool> done, float maxSeconds, string what) =>
+        RunUntil(runner, done, maxSeconds, () => what);
+
+    /// <summary>Steps until <paramref name="done"/>; <paramref name="what"/> is read at the timeout, so it can tell where things stand then.</summary>
+    private static float RunUntil(GameRunner runner, Func<bool> done, float maxSeconds, Func<string> what)
     {
         float elapsed = 0f;
         while (!done())
         {
-            Assert.True(elapsed < maxSeconds, $"Not within {maxSeconds} s: {what}.");
+            if (elapsed >= maxSeconds) Assert.Fail($"Not within {maxSeconds} s: {what()}.");
             runner.Step();
             elapsed += runner.FrameTime;
         }
