@@ -1,12 +1,14 @@
 using Smashway.Engine;
+using Smashway.Engine.Audio;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Startup;
 
 /// <summary>
-/// Reads the templates the gameplay scene builds first (the selected car and the next normal level)
-/// while the splash is showing, one per frame, so the switch to the gameplay scene does not stall on
-/// reading and checking them. Loaded templates stay cached for the rest of the game.
+/// Prepares what the gameplay scene needs first while the splash is showing: the game's sounds are
+/// synthesised on background threads from the start, and the templates it builds first (the
+/// selected car and the next normal level) are read one per frame, so the switch to the gameplay
+/// scene does not stall. Clips and templates stay cached for the rest of the game.
 /// </summary>
 public sealed class GamePlayPreloader : Behaviour
 {
@@ -16,6 +18,8 @@ public sealed class GamePlayPreloader : Behaviour
     // Run-time state.
     private float waited;
     private int step;
+
+    protected override void Start() => _ = SoundLibrary.Preload();
 
     protected override void Update()
     {
