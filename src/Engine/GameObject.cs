@@ -190,7 +190,7 @@ public sealed class GameObject : Object
     {
         foreach (GameObject root in EngineContext.Current.AllRoots())
         {
-            GameObject? found = FindIn(root, o => o.objectName == name);
+            GameObject? found = FindIn(root, name, byTag: false);
             if (found is not null) return found;
         }
         return null;
@@ -201,7 +201,7 @@ public sealed class GameObject : Object
     {
         foreach (GameObject root in EngineContext.Current.AllRoots())
         {
-            GameObject? found = FindIn(root, o => o.tag == tag);
+            GameObject? found = FindIn(root, tag, byTag: true);
             if (found is not null) return found;
         }
         return null;
@@ -222,13 +222,14 @@ public sealed class GameObject : Object
         for (int i = 0; i < o.transform.childCount; i++) CollectTagged(o.transform.GetChild(i).gameObject, tag, into);
     }
 
-    private static GameObject? FindIn(GameObject o, Func<GameObject, bool> match)
+    // A name or tag rather than a predicate, so that a search (callers may poll) allocates nothing.
+    private static GameObject? FindIn(GameObject o, string value, bool byTag)
     {
         if (!o.active || o.isDestroyed) return null;
-        if (match(o)) return o;
+        if ((byTag ? o.tag : o.objectName) == value) return o;
         for (int i = 0; i < o.transform.childCount; i++)
         {
-            GameObject? found = FindIn(o.transform.GetChild(i).gameObject, match);
+            GameObject? found = FindIn(o.transform.GetChild(i).gameObject, value, byTag);
             if (found is not null) return found;
         }
         return null;
