@@ -13,21 +13,41 @@ public static class AdOutbox
 {
     private enum Kind { Info, Warning, Error, Report }
 
-    private readonly record struct Entry(Kind kind, string text, string detail);
+    // Each entry remembers the game it was posted for: a worker of a game that has ended (another
+    // game started in the same process) may still post, and its entries are dropped, not written
+    // into the new game's log and analytics.
+    private readonly record struct Entry(Kind kind, string text, string detail, int game);
 
     /// <summary>Name of the analytics event a report becomes.</summary>
     public const string ReportEventName = "AdAnalysis";
 
     private static readonly ConcurrentQueue<Entry> pending = new();
+    private static int game;
 
-    public static void Log(string line) => pending.Enqueue(new Entry(Kind.Info, line, ""));
+    [ThreadStatic] private static int? postingFor;
 
-    public static void LogWarning(string line) => pending.Enqueue(new Entry(Kind.Warning, line, ""));
+    /// <summary>The game now running; objects that post from workers note it when they are made.</summary>
+    internal static int currentGame => Volatile.Read(ref game);
 
-    public static void LogError(string line) => pending.Enqueue(new Entry(Kind.Error, line, ""));
+    /// <summary>Runs <paramref name="callback"/> so that what it posts belongs to game <paramref name="forGame"/>.</summary>
+    internal static void PostFor(int forGame, Action callback)
+    {
+        int? outer = postingFor;
+        postingFor = forGame;
+        try { callback(); }
+        finally { postingFor = outer; }
+    }
+
+    private static void Post(Kind kind, string text, string detail) => pending.Enqueue(new Entry(kind, text, detail, postingFor ?? currentGame));
+
+    public static void Log(string line) => Post(Kind.Info, line, "");
+
+    public static void LogWarning(string line) => Post(Kind.Warning, line, "");
+
+    public static void LogError(string line) => Post(Kind.Error, line, "");
 
     /// <summary>An analytics report that an advertisement of <paramref name="adKind"/> was loaded or opened.</summary>
-    public static void Report(string adKind) => pending.Enqueue(new Entry(Kind.Report, ReportEventName, adKind));
+    public static void Report(string adKind) => Post(Kind.Report, ReportEventName, adKind);
 
     /// <summary>Whether anything waits to be written.</summary>
     public static bool isEmpty => pending.IsEmpty;
@@ -37,6 +57,7 @@ public static class AdOutbox
     {
         while (pending.TryDequeue(out Entry entry))
         {
+            if (entry.game != currentGame) continue;
             switch (entry.kind)
             {
                 case Kind.Info: Debug.Log(entry.text); break;
@@ -47,5 +68,9 @@ public static class AdOutbox
         }
     }
 
-    internal static void ResetStatics() => pending.Clear();
+    internal static void ResetStatics()
+    {
+        Interlocked.Increment(ref game);
+        pending.Clear();
+    }
 }

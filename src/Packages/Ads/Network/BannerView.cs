@@ -32,6 +32,9 @@ public sealed class BannerView
         display = BannerHouseAd.Create(this, HouseAdNetwork.Next());
     }
 
+    /// <summary>The game this view was made in; what its events post belongs to it.</summary>
+    private readonly int game = AdOutbox.currentGame;
+
     public string adUnitId { get; }
     public AdSize size { get; }
     public AdPosition position { get; }
@@ -93,15 +96,15 @@ public sealed class BannerView
     /// <summary>The view came on screen after a load: it pays once (main thread).</summary>
     internal void OnFirstShown() => ThreadPool.QueueUserWorkItem(_ => Raise(Paid, new AdValue(0, "USD")));
 
-    private static void Raise(Action? handlers)
+    private void Raise(Action? handlers) => AdOutbox.PostFor(game, () =>
     {
         try { handlers?.Invoke(); }
         catch (Exception e) { AdOutbox.LogError("Banner view event handler failed: " + e); }
-    }
+    });
 
-    private static void Raise<T>(Action<T>? handlers, T value)
+    private void Raise<T>(Action<T>? handlers, T value) => AdOutbox.PostFor(game, () =>
     {
         try { handlers?.Invoke(value); }
         catch (Exception e) { AdOutbox.LogError("Banner view event handler failed: " + e); }
-    }
+    });
 }
