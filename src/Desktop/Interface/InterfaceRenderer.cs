@@ -23,7 +23,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private const float PressedScale = 0.94f, HoverScale = 1.04f;
 
     /// <summary>The focus ring's distance from its control and its line width, in pixels at 1080 lines.</summary>
-    private const float FocusRingGap = 8f, FocusRingThickness = 6f;
+    private const float FocusRingGap = 6f, FocusRingThickness = 8f;
 
     private readonly InterfaceFont font;
     private readonly TextPainter text;
@@ -96,7 +96,10 @@ internal sealed class InterfaceRenderer : IDisposable
         float scale = MathF.Max(Screen.height / 1080f, 0.5f);
         float gap = FocusRingGap * scale, thickness = FocusRingThickness * scale;
         var box = new Rectangle(r.x - gap, Screen.height - r.yMax - gap, r.width + 2f * gap, r.height + 2f * gap);
-        float pulse = 0.75f + 0.25f * MathF.Sin(Time.unscaledTime * 6f);
+        float pulse = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 6f);
+        // A dark edge outside the bright line keeps the ring visible on light and dark backgrounds alike.
+        var outer = new Rectangle(box.X - thickness, box.Y - thickness, box.Width + 2f * thickness, box.Height + 2f * thickness);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.4f, 12, thickness * 0.6f, ToRaylib(UIStyle.Night, 0.8f));
         Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 12, thickness, ToRaylib(UIStyle.Coin, pulse));
     }
 
