@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
@@ -55,13 +56,8 @@ internal static class MainMenuPanel
     {
         manager.PlayClickSound(0);
         if (manager.modeType == mode) return;
-        manager.ChangeModeNum((int)mode + 1);
-        caption.text = mode switch
-        {
-            ModeType.TrafficMode => "TRAFFIC MODE",
-            ModeType.ChallengeMode => "CHALLENGE " + (manager.currentChallengeLevel + 1),
-            _ => "CAREER",
-        };
+        manager.ChangeMode(mode);
+        caption.text = string.Format(CultureInfo.InvariantCulture, ModeRule.Of(mode).Caption, manager.CurrentModeLevel());
         StaticVariables.FirstTime = true;
         manager.InitializeValues();
         manager.SetUpLevel();
