@@ -4,6 +4,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (WindowProbe.IsChild) return WindowProbe.RunChild();
         if (!CommandLine.TryParse(args, out DesktopOptions options, out string? error))
         {
             ConsoleOutput.Error($"Smashway: {error}");
