@@ -1,5 +1,4 @@
 using Smashway.Engine;
-using Smashway.Engine.UI;
 using Smashway.Game.Cameras;
 using Smashway.Packages.Vehicle;
 
@@ -15,7 +14,7 @@ namespace Smashway.Game.Flow;
 public sealed partial class GamePlayManager : Behaviour
 {
     /// <summary>The registered manager; null until the first one starts.</summary>
-    public static GamePlayManager? instance;
+    public static GamePlayManager? instance { get; private set; }
 
     // Progress and economy (code, except where noted).
     public int coins;
