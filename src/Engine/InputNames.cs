@@ -7,8 +7,8 @@ public static class InputNames
     {
         KeyCode.None => "-",
         >= KeyCode.A and <= KeyCode.Z => key.ToString(),
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        >= KeyCode.Keypad0 and <= KeyCode.Keypad9 => "Num " + (int)(key - KeyCode.Keypad0),
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => (key - KeyCode.Alpha0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= KeyCode.Keypad0 and <= KeyCode.Keypad9 => "Num " + (key - KeyCode.Keypad0),
         >= KeyCode.F1 and <= KeyCode.F12 => key.ToString(),
         KeyCode.Escape => "Esc",
         KeyCode.Return => "Enter",

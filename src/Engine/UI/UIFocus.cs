@@ -40,5 +40,5 @@ public static class UIFocus
     public static bool ActionPressesControl(InputAction action) => ui.ActionPressesControl(action);
 
     /// <summary>The screen rectangle (pixels, y up) that bounds an interface object as of the last layout.</summary>
-    public static Rect ScreenRectOf(GameObject target) => ui.ScreenRectOf(target);
+    public static Rect ScreenRectOf(GameObject target) => UIWorld.ScreenRectOf(target);
 }

@@ -192,7 +192,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>The screen rectangle (pixels, y up) that bounds an interface object as of the last layout.</summary>
-    public Rect ScreenRectOf(GameObject target)
+    public static Rect ScreenRectOf(GameObject target)
     {
         RectTransform? rt = target.GetComponent<RectTransform>();
         if (rt is null) return default;
