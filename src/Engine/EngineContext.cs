@@ -60,6 +60,7 @@ internal sealed class EngineContext : IDisposable
     public string? PendingScene { get; set; }
     public IFrameRenderer? Renderer { get; set; }
     public bool QuitRequested { get; set; }
+    public bool Focused { get; set; } = true;
 
     /// <summary>Makes this the current context (a fresh game).</summary>
     public static void MakeCurrent(EngineContext context) => current = context;

@@ -46,7 +46,7 @@ internal sealed class FrameLoop(EngineContext context)
         clock.frameCount++;
         clock.unscaledDeltaTime = unscaledDelta;
         clock.unscaledTime += unscaledDelta;
-        clock.deltaTime = MathF.Min(unscaledDelta, clock.maximumDeltaTime) * clock.timeScale;
+        clock.deltaTime = MathF.Min(unscaledDelta, clock.maximumDeltaTime) * clock.effectiveTimeScale;
         clock.time += clock.deltaTime;
 
         // Fixed-step policy: scaled time accumulates and is spent in whole 0.02 s steps; a frame
