@@ -1,7 +1,6 @@
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
@@ -52,6 +51,6 @@ public sealed class SmoothMotionTests
         Assert.True(median > 0f, $"{what}: it moves");
         for (int i = 0; i < steps.Count; i++)
             Assert.True(steps[i] >= 0.6f * median && steps[i] <= 1.5f * median,
-                $"{what}: frame {i} moved {steps[i]:0.0000} m against a median of {median:0.0000} m ({string.Join(" ", steps.Select(s => s.ToString("0.000")))})");
+                $"{what}: frame {i} moved {steps[i]:0.0000} m against a median of {median:0.0000} m ({string.Join(" ", steps.Select(s => s.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))})");
     }
 }
