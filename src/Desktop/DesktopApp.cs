@@ -148,7 +148,7 @@ internal static class DesktopApp
     {
         if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
         if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
+        if (Smashway.Engine.Input.GetKeyDown(KeyCode.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 
     private static void ToggleFullscreen()
