@@ -14,7 +14,8 @@ public static class SmashwayGame
 
     /// <summary>Starts the game with the given options (the desktop app passes its own).</summary>
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
-        GameRunner.Start(options, ResetAllStatics, RegisterScenes, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
+        GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, RegisterAndCheck,
+            skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
     /// A started game still in its empty first scene, with the game's scenes registered: a test
@@ -22,7 +23,7 @@ public static class SmashwayGame
     /// then loads the scene itself.
     /// </summary>
     internal static GameRunner StartWithoutScene(string dataDirectory) =>
-        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, RegisterScenes, firstScene: null);
+        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory, ProgressKeys = SavedProgress.Keys }, ResetAllStatics, RegisterAndCheck, firstScene: null);
 
     /// <summary>
     /// Every type of the game and its packages that keeps statics declares a parameterless
@@ -41,6 +42,13 @@ public static class SmashwayGame
             .Where(m => m is not null && m.DeclaringType == m.ReflectedType)
             .Cast<MethodInfo>()
             .ToArray());
+
+    /// <summary>The scenes registered and the stored values brought in range, before the first scene reads them.</summary>
+    private static void RegisterAndCheck()
+    {
+        RegisterScenes();
+        SavedProgress.CheckRanges();
+    }
 
     private static void RegisterScenes()
     {
