@@ -156,7 +156,7 @@ internal sealed class PreferencesStore
     private string MoveAside(string main)
     {
         if (ReadOnly) return "left in place, since the data folder cannot be written";
-        string aside = PathOf($".broken-{DateTime.UtcNow:yyyyMMddHHmmss}");
+        string aside = PathOf($".broken-{WallClock.UtcNow:yyyyMMddHHmmss}");
         try
         {
             File.Move(main, aside);

@@ -122,7 +122,10 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
                 Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
                 return null;
             }
+            // The process has exited, so its output has ended and this read returns at once.
+#pragma warning disable RS0030
             string file = output.Result.Trim();
+#pragma warning restore RS0030
             return fc.ExitCode == 0 && file.Length > 0 ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

@@ -1,6 +1,5 @@
 using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
-using Xunit;
 
 namespace Smashway.Engine.Tests.Audio;
 
