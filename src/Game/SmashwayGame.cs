@@ -1,5 +1,7 @@
 using System.Reflection;
 using Smashway.Engine;
+using Smashway.Engine.Audio;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
 
@@ -44,6 +46,7 @@ public static class SmashwayGame
 
     private static void RegisterScenes()
     {
+        SoundCatalogue.Register(SoundLibrary.Catalogue);
         SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }
