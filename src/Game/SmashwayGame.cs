@@ -47,7 +47,7 @@ public static class SmashwayGame
     private static void RegisterScenes()
     {
         SoundCatalogue.Register(SoundLibrary.Catalogue);
-        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
+        SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }
 }

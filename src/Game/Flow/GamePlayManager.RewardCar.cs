@@ -26,7 +26,7 @@ public sealed partial class GamePlayManager
         SetShown(gameplayPanel, false);
         SetShown(drivingControlsCanvas, false);
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
         yield return new WaitForSeconds(sec);
 
         if (getCarImage != null) getCarImage.SetNativeSize();

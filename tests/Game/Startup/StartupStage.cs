@@ -35,7 +35,7 @@ public sealed class StartupStage : IDisposable
     private static void Register()
     {
         SceneManager.Register(Stage, () => { });
-        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
+        SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, () => new GameObject("GamePlayRoot"));
         SceneManager.Register("MainMenu", () => new GameObject("MainMenuRoot"));
     }
