@@ -1,6 +1,7 @@
 using System.Reflection;
 using Smashway.Engine;
 using Smashway.Engine.Audio;
+using Smashway.Engine.UI;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
@@ -47,6 +48,7 @@ public static class SmashwayGame
     private static void RegisterScenes()
     {
         SoundCatalogue.Register(SoundLibrary.Catalogue);
+        UITheme.Use(UIStyle.Theme);
         SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }

@@ -191,8 +191,8 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>A button's target colour in its current state: lighter on hover, darker when pressed, grey when disabled.</summary>
     private static EngineColor Styled(EngineColor c, ButtonLook look) => look switch
     {
-        ButtonLook.Hovered => UIStyle.Lighter(c, 0.12f),
-        ButtonLook.Pressed => UIStyle.Darker(c, 0.15f),
+        ButtonLook.Hovered => c.Lighter(0.12f),
+        ButtonLook.Pressed => c.Darker(0.15f),
         ButtonLook.Disabled => Greyed(c),
         _ => c,
     };
