@@ -4,6 +4,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (WindowProbe.IsChild) return WindowProbe.RunChild();
         if (!CommandLine.TryParse(args, out DesktopOptions options, out string? error))
         {
             ConsoleOutput.Error($"Smashway: {error}");
@@ -14,6 +15,12 @@ internal static class Program
         {
             ConsoleOutput.Line(CommandLine.Usage);
             return 0;
+        }
+        if (options.Level is { } level && level.Number > level.LevelsOnDisk)
+        {
+            ConsoleOutput.Error($"Smashway: --level {level}: {level.Mode} has {level.LevelsOnDisk} levels");
+            ConsoleOutput.Error(CommandLine.Usage);
+            return 2;
         }
         string dataDirectory = CommandLine.DataDirectory(options);
         return options.Headless ? DesktopApp.RunHeadless(options, dataDirectory) : DesktopApp.RunWindowed(options, dataDirectory);

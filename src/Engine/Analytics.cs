@@ -12,7 +12,7 @@ public static class Analytics
         var record = new Dictionary<string, object?>
         {
             ["event"] = eventName,
-            ["time"] = DateTime.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            ["time"] = WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
         };
         if (parameters is not null) record["parameters"] = parameters;
         string line = JsonSerializer.Serialize(record);

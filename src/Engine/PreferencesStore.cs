@@ -78,7 +78,7 @@ internal sealed class PreferencesStore
         if (TryRead(main, out PrefsFile? data)) { Apply(data!); return; }
         if (File.Exists(main))
         {
-            string aside = PathOf($".broken-{DateTime.UtcNow:yyyyMMddHHmmss}");
+            string aside = PathOf($".broken-{WallClock.UtcNow:yyyyMMddHHmmss}");
             try { File.Move(main, aside); } catch (IOException) { }
             bool backup = TryRead(PathOf(".bak"), out data);
             log.Write("error", $"Preferences file {main} could not be read; moved aside to {aside}; {(backup ? "using the backup prefs.json.bak" : "no usable backup, starting with an empty store")}.");

@@ -27,7 +27,7 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyDown(key)) actionHeld[(int)action] = true;
         // A tap shorter than a frame is already released when the held state is read; the queue
         // of this frame's presses still has it, so it counts as held for this one frame.
-        for (int pressed = (int)Raylib.GetKeyPressed(); pressed != 0; pressed = (int)Raylib.GetKeyPressed())
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             foreach ((KeyboardKey key, InputAction action) in InputBindings.Keys)
                 if ((int)key == pressed) actionHeld[(int)action] = true;
 

@@ -113,7 +113,7 @@ internal sealed class PhysicsBody
             Transform t = collider.transform;
             collider.CreateShapes(Vector3.Transform(t.position - origin, inverse), Quaternion.Normalize(inverse * t.rotation), t.lossyScale, parts);
             for (int i = first; i < parts.Count; i++) shapeOwners.Add(collider);
-            collider.placementVersion = world.PlacementVersion(collider, this);
+            collider.placementVersion = PhysicsWorld.PlacementVersion(collider, this);
         }
 
         centerOffset = ComputeCenter();

@@ -188,7 +188,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         CollectTriggerChanges();
     }
 
-    private void AfterStep(PhysicsBody b)
+    private static void AfterStep(PhysicsBody b)
     {
         Rigidbody rb = b.rigidbody!;
         if (rb.targetPosition is not null || rb.targetRotation is not null)
@@ -238,7 +238,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         FollowChildren(body.transform);
     }
 
-    private void FollowChildren(Transform t)
+    private static void FollowChildren(Transform t)
     {
         for (int i = 0; i < t.childCount; i++)
         {
@@ -273,7 +273,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Sum of the transform versions from the collider up to its body (or the root for a static one).</summary>
-    internal int PlacementVersion(Collider c, PhysicsBody owner)
+    internal static int PlacementVersion(Collider c, PhysicsBody owner)
     {
         Transform? stop = owner.isStatic ? null : owner.transform;
         int sum = 0;

@@ -79,7 +79,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>Lays out one rectangle and the chain above it, also when it is hidden.</summary>
-    public void Resolve(RectTransform rt)
+    public static void Resolve(RectTransform rt)
     {
         Canvas? canvas = rt.gameObject.GetComponent<Canvas>();
         Transform? parent = rt.transform.parent;
@@ -110,7 +110,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>The screen position of the centre of an interface object's rectangle (far off-screen for an object without one).</summary>
-    public Vector2 ScreenCenterOf(GameObject target)
+    public static Vector2 ScreenCenterOf(GameObject target)
     {
         RectTransform? rt = target.GetComponent<RectTransform>();
         if (rt is null) return new Vector2(-1e6f, -1e6f);

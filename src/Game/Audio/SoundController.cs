@@ -15,7 +15,7 @@ public sealed class SoundController : Behaviour
     public bool enableMusic = true;
 
     /// <summary>The surviving controller; null until the first one is created.</summary>
-    public static SoundController? instance;
+    public static SoundController? instance { get; private set; }
 
     /// <summary>Effects: button clicks and one-shot cues.</summary>
     public AudioSource? fxAudioSource;

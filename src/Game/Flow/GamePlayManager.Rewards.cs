@@ -218,7 +218,7 @@ public sealed partial class GamePlayManager
 
     private static void AddToSaved(string key) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
 
-    private void PlayWinJingle()
+    private static void PlayWinJingle()
     {
         SoundController? sound = SoundController.instance;
         if (sound == null || sound.levelWinAudioClips.Count == 0) return;

@@ -1,5 +1,4 @@
 using Smashway.Engine;
-using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
 

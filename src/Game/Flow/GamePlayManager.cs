@@ -14,7 +14,7 @@ namespace Smashway.Game.Flow;
 public sealed partial class GamePlayManager : Behaviour
 {
     /// <summary>The registered manager; null until the first one starts.</summary>
-    public static GamePlayManager? instance;
+    public static GamePlayManager? instance { get; private set; }
 
     // Progress and economy (code, except where noted).
     public int coins;
@@ -93,11 +93,11 @@ public sealed partial class GamePlayManager : Behaviour
     // Garage: upgrades (scene; child positions fixed here).
     public GameObject? upgradeEngineBtn, upgradeBrakeBtn, upgradeHealthBtn;
     public List<int> upgradePrices = new();
-    internal int upgradeBtnLevelNumTextDigit = 0;
+    internal int upgradeBtnLevelNumTextDigit;
     internal int upgradeBtnFreeBtnImageDigit = 2;
     internal int upgradeBtnCoinsBtnImageDigit = 3;
     internal int upgradeBtnWatchAdBtnImageDigit = 4;
-    internal int upgradeBtnCoinsBtnImagePriceTextDigit = 0;
+    internal int upgradeBtnCoinsBtnImagePriceTextDigit;
 
     // Garage: settings (scene). Each switch has two child images: 0 shown when on, 1 when off.
     public GameObject? FXBtn, musicBtn, vibrationBtn;

@@ -1,5 +1,4 @@
 using Smashway.Engine;
-using Smashway.Engine.Audio;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 

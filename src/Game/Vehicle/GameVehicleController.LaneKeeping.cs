@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Game.Flow;
 using Smashway.Packages.Vehicle;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine.Audio;
 using Smashway.Engine.Rendering;
 
 namespace Smashway.Engine.Tests.Templates;

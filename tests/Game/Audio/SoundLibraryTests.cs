@@ -4,7 +4,6 @@ using Smashway.Engine.Audio.Synthesis;
 using Smashway.Game.Audio;
 using Smashway.Game.Audio.Synthesis;
 using Smashway.Packages.Vehicle;
-using Xunit;
 
 namespace Smashway.Game.Tests.Audio;
 

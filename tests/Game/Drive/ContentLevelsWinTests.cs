@@ -1,6 +1,5 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;

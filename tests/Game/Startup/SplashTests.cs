@@ -2,7 +2,6 @@ using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Startup;
-using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Startup.StartupStage;
 
 namespace Smashway.Game.Tests.Startup;

@@ -1,4 +1,3 @@
-using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Garage;
