@@ -99,8 +99,8 @@ internal sealed class InterfaceRenderer : IDisposable
         float pulse = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 6f);
         // A dark edge outside the bright line keeps the ring visible on light and dark backgrounds alike.
         var outer = new Rectangle(box.X - thickness, box.Y - thickness, box.Width + 2f * thickness, box.Height + 2f * thickness);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.4f, 12, thickness * 0.6f, ToRaylib(UIStyle.Night, 0.8f));
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 12, thickness, ToRaylib(UIStyle.Coin, pulse));
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.4f, 12, thickness * 0.6f, ToRaylib(UITheme.Current.focusEdge, 0.8f));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 12, thickness, ToRaylib(UITheme.Current.focusRing, pulse));
     }
 
     private enum ButtonLook { None, Normal, Hovered, Pressed, Disabled }

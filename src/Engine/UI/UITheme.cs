@@ -19,6 +19,12 @@ public sealed record UITheme
     /// <summary>Corner radius of panels, in reference units.</summary>
     public float panelRadius { get; init; } = 24f;
 
+    /// <summary>The bright line round the control that keys and the gamepad act on.</summary>
+    public Color focusRing { get; init; } = new(1f, 0.85f, 0.2f);
+
+    /// <summary>The dark edge outside the focus ring, so it shows on light backgrounds too.</summary>
+    public Color focusEdge { get; init; } = new(0.05f, 0.05f, 0.1f);
+
     /// <summary>The top colour of a button's gradient for its base colour.</summary>
     public Func<Color, Color> buttonTop { get; init; } = colour => colour.Lighter(0.35f);
 

@@ -49,6 +49,8 @@ public static class UIStyle
         textOutline = TextOutline,
         track = PanelInset,
         panelRadius = PanelRadius,
+        focusRing = Coin,
+        focusEdge = Night,
         buttonTop = TopOf,
     };
 }
