@@ -32,7 +32,7 @@ internal readonly record struct LevelChoice(ModeType Mode, int Number)
     {
         GamePlayManager? manager = GamePlayManager.instance;
         if (manager == null || Number > LevelsOnDisk) return false;
-        manager.ChangeModeNum((int)Mode + 1);
+        manager.ChangeMode(Mode);
         switch (Mode)
         {
             case ModeType.BossMode: manager.currentBossLevel = Number; break;

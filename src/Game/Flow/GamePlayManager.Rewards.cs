@@ -12,6 +12,10 @@ namespace Smashway.Game.Flow;
 // for one; the facade's outcome pays or withdraws it. One request is pending at a time.
 public sealed partial class GamePlayManager
 {
+    // The pending rewarded-ad request (code): what the ad will pay, and whether one is pending.
+    public bool reviveReward, freeCoinsReward, skipLevelReward, win2xCoinsReward, storeCarReward, getPanelCarReward;
+    public bool multiplyWinCoinsReward, upgradeEngineReward, upgradeBrakeReward, upgradeHealthReward, showRewardedAdForClicked;
+
     /// <summary>How far above the respawn point a reset car is dropped, in metres.</summary>
     public const float RespawnDrop = 10f;
 
@@ -56,7 +60,7 @@ public sealed partial class GamePlayManager
         if (ads == null) return;
         try
         {
-            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + "_Skipped_On_Level_Fail" + ModeEventSuffix(modeType));
+            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + "_Skipped_On_Level_Fail" + ModeRule.Of(modeType).EventSuffix);
         }
         catch (Exception e)
         {
@@ -178,12 +182,12 @@ public sealed partial class GamePlayManager
             case ModeType.BossMode:
                 if (currentLevel < totalLevels)
                 {
-                    ChangeModeNum(1);
+                    ChangeMode(ModeType.NormalMode);
                     if (currentBossLevel < totalBossLevels) AddToSaved(StaticVariables.CurrentBossLevel);
                 }
                 else if (currentBossLevel < totalBossLevels)
                 {
-                    ChangeModeNum(2);
+                    ChangeMode(ModeType.BossMode);
                     AddToSaved(StaticVariables.CurrentBossLevel);
                 }
                 break;
@@ -194,19 +198,19 @@ public sealed partial class GamePlayManager
                 if (currentTrafficLevel < totalTrafficLevels) AddToSaved(StaticVariables.CurrentTrafficLevel);
                 else if (currentLevel < totalLevels)
                 {
-                    ChangeModeNum(1);
+                    ChangeMode(ModeType.NormalMode);
                     AddToSaved(StaticVariables.CurrentLevel);
                 }
                 break;
             case ModeType.BonusMode:
                 if (currentLevel < totalLevels)
                 {
-                    ChangeModeNum(1);
+                    ChangeMode(ModeType.NormalMode);
                     if (currentBonusLevel < totalBonusLevels) AddToSaved(StaticVariables.CurrentBonusLevel);
                 }
                 else if (currentBonusLevel < totalBonusLevels)
                 {
-                    ChangeModeNum(5);
+                    ChangeMode(ModeType.BonusMode);
                     AddToSaved(StaticVariables.CurrentBonusLevel);
                 }
                 break;

@@ -8,6 +8,17 @@ namespace Smashway.Game.Flow;
 // level is won, the win panel's coin count and multiplier instead.
 public sealed partial class GamePlayManager
 {
+    // The idle timer (code).
+    public bool isPlayerActive;
+    public float inactiveSecondsPassed;
+
+    // Gameplay display (scene).
+    public GameObject? gameplayAdShowingImage;
+    public Slider? gameplayLevelProgress;
+    /// <summary>The progress bar's fill image (run-time cache of the bar's fill).</summary>
+    private Image? gameplayLevelProgressFill;
+    public GameObject? gameplaySkipLevelBtn;
+
     /// <summary>Seconds without input after which the player counts as idle.</summary>
     public const float IdleSeconds = 15f;
 

@@ -9,6 +9,15 @@ namespace Smashway.Game.Flow;
 // button's visible image (free, coins or watch-ad) is its state, and says how the next level is paid.
 public sealed partial class GamePlayManager
 {
+    // Upgrade buttons (scene) and the child positions inside one, fixed here.
+    public GameObject? upgradeEngineBtn, upgradeBrakeBtn, upgradeHealthBtn;
+    public List<int> upgradePrices = new();
+    internal int upgradeBtnLevelNumTextDigit;
+    internal int upgradeBtnFreeBtnImageDigit = 2;
+    internal int upgradeBtnCoinsBtnImageDigit = 3;
+    internal int upgradeBtnWatchAdBtnImageDigit = 4;
+    internal int upgradeBtnCoinsBtnImagePriceTextDigit;
+
     /// <summary>The highest upgrade level of a track.</summary>
     public const int MaxUpgradeLevel = 5;
 
