@@ -14,7 +14,7 @@ public static class SmashwayGame
 
     /// <summary>Starts the game with the given options (the desktop app passes its own).</summary>
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
-        GameRunner.Start(options, ResetAllStatics, RegisterScenes, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
+        GameRunner.Start(options, ResetAllStatics, Prepare, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
     /// A started game still in its empty first scene, with the game's scenes registered: a test
@@ -22,7 +22,7 @@ public static class SmashwayGame
     /// then loads the scene itself.
     /// </summary>
     internal static GameRunner StartWithoutScene(string dataDirectory) =>
-        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, RegisterScenes, firstScene: null);
+        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, Prepare, firstScene: null);
 
     /// <summary>
     /// Every type of the game and its packages that keeps statics declares a parameterless
@@ -41,6 +41,13 @@ public static class SmashwayGame
             .Where(m => m is not null && m.DeclaringType == m.ReflectedType)
             .Cast<MethodInfo>()
             .ToArray());
+
+        /// <summary>Loads the player's controls and registers the scenes, before the first scene is built.</summary>
+    private static void Prepare()
+    {
+        Settings.ControlBindings.Load(InputActions.map);
+        RegisterScenes();
+    }
 
     private static void RegisterScenes()
     {
