@@ -80,7 +80,7 @@ else fail "nothing written to a read-only folder" "$(ls -la "$work/bakdir")"
 fi
 # File permissions only stop an ordinary user: as root, these cases run as "nobody".
 nobody=(setpriv --reuid=65534 --regid=65534 --clear-groups)
-if [ "$(id -u)" -eq 0 ] && command -v setpriv >/dev/null && "${nobody[@]}" test -r "${game[1]}"; then as_user=("${nobody[@]}")
+if [ "$(id -u)" -eq 0 ] && command -v setpriv >/dev/null && "${nobody[@]}" test -r "${game[1]}" && "${nobody[@]}" test -x "$work"; then as_user=("${nobody[@]}")
 elif [ "$(id -u)" -eq 0 ]; then as_user=(skip)
 fi
 if [ "${as_user[0]:-}" = skip ]; then
