@@ -99,6 +99,7 @@ public sealed class ContentLevelsWinTests
         Assert.Equal("+0", m.completeRewardCoinsText!.text);
         int reward = 750 + 50 * walls;
         Assert.Equal(reward, level.levelReward);
+        Assert.Equal(coinsBefore + reward, m.coins); // paid as the panel appears: the count only shows it
 
         var labels = new List<string> { "+0" };
         RunUntil(runner, () =>
@@ -113,12 +114,8 @@ public sealed class ContentLevelsWinTests
         }, 30f, "the count ends");
         int step = GamePlayManager.CoinCountStep(reward);
         Assert.Equal(Enumerable.Range(0, reward / step + 1).Select(i => "+" + i * step), labels);
-        Assert.Equal(coinsBefore, m.coins);
-
-        float paidAfter = RunUntil(runner, () => m.coins != coinsBefore, 2f, "the reward is paid");
-        Assert.InRange(paidAfter, 1.5f - 0.05f, 1.5f + 0.05f);
-        Assert.Equal(coinsBefore + reward, m.coins);
         runner.RunFor(2f);
+        Assert.Equal(coinsBefore + reward, m.coins);
         Assert.Equal(coinsBefore + reward, PlayerPrefs.GetInt(StaticVariables.GameCoins));
         Assert.Equal(ExpectedStoredCounter(m, mode, number, storedBefore), StoredCounter(m, mode));
     }
