@@ -82,11 +82,11 @@ internal static class DesktopApp
             ApplyFrameRate(ref appliedFps);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
-            HandleHotKeys(frames, dataDirectory);
             input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);
+            HandleHotKeys(frames, dataDirectory);
             audio.Update(EngineContext.Current.Audio);
             if (firstFrame)
             {
@@ -148,8 +148,8 @@ internal static class DesktopApp
 
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
+        if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
+        if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 

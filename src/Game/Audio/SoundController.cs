@@ -91,6 +91,9 @@ public sealed class SoundController : Behaviour
         if (Play) audioSource.Play(); else audioSource.Stop();
     }
 
+    /// <summary>Plays a clip once (not looping) on any source, at the saved effects volume; ignored while effects are off.</summary>
+    public void PlayOnce(AudioSource? audioSource, AudioClip? audioClip) => PlaySound(audioSource, audioClip, Loop: false, Play: true);
+
     /// <summary>Plays button click <paramref name="num"/> on the effects source.</summary>
     public void PlayBtnSound(int num)
     {

@@ -63,7 +63,7 @@ public sealed partial class GamePlayManager
         yield return new WaitForSeconds(sec);
 
         SoundController? sound = SoundController.instance;
-        if (sound != null && sound.levelFailAudioClips.Count > 0) sound.PlaySound(sound.fxAudioSource, sound.levelFailAudioClips[0], false, true);
+        if (sound != null && sound.levelFailAudioClips.Count > 0) sound.PlayOnce(sound.fxAudioSource, sound.levelFailAudioClips[0]);
         ShowPanel(levelFailPanel, true);
         ShowPanel(drivingControlsCanvas, false);
         ShowPedals(true);
@@ -114,7 +114,7 @@ public sealed partial class GamePlayManager
             yield break;
         }
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.reviveAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.reviveAudioClip);
         yield return new WaitForSeconds(sec * 0.5f);
 
         reviveCheckPending = false;
@@ -182,6 +182,6 @@ public sealed partial class GamePlayManager
     private static void PlayCounterTick()
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.counterAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.counterAudioClip);
     }
 }

@@ -226,7 +226,7 @@ public sealed partial class GamePlayManager
     {
         SoundController? sound = SoundController.instance;
         if (sound == null || sound.levelWinAudioClips.Count == 0) return;
-        sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+        sound.PlayOnce(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)]);
     }
 
     /// <summary>The win panel's multiply button: freezes the multiplier and asks for the ad that pays it.</summary>

@@ -74,7 +74,7 @@ public sealed partial class GamePlayManager
 
         ReportWinToAds();
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
         ShowPanel(levelWinPanel, true);
         ShowRewardCarProgress(totalUnlockedCars < storeCarBtns.Count);
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
@@ -89,7 +89,7 @@ public sealed partial class GamePlayManager
 
         coinsCountStart = true;
         sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, true);
+        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, Loop: true, Play: true);
     }
 
     /// <summary>The reward of a won level: a base by the progress reached (0 to 100), plus the finish-wall bonus.</summary>
@@ -233,7 +233,7 @@ public sealed partial class GamePlayManager
         {
             if (sound.coinsCountAudioSource != null) sound.coinsCountAudioSource.Stop();
             if (sound.levelWinAudioClips.Count > 0)
-                sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+                sound.PlayOnce(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)]);
         }
         yield return new WaitForSeconds(sec);
 
@@ -253,7 +253,7 @@ public sealed partial class GamePlayManager
     private IEnumerator GiveCoinsThenNext(float sec)
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.giveCoinsAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.giveCoinsAudioClip);
         ShowPanel(completeGiveCoinsAnimation, true);
         yield return new WaitForSeconds(sec);
         Next_Btn_Function();
