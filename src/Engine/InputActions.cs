@@ -1,7 +1,7 @@
 namespace Smashway.Engine;
 
 /// <summary>What a player can do with keys, gamepad or on-screen controls.</summary>
-public enum InputAction { Gas, Brake, Nos, Back, Confirm }
+public enum InputAction { Gas, Brake, Nos, Back, Confirm, LaneLeft, LaneRight }
 
 /// <summary>
 /// Actions held this frame. The backend maps keys and gamepad buttons to actions through its

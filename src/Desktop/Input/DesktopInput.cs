@@ -36,6 +36,8 @@ internal sealed class DesktopInput
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             foreach ((GamepadAxis axis, InputAction action) in InputBindings.GamepadTriggers)
                 if (Raylib.GetGamepadAxisMovement(pad, axis) > -1f + 2f * InputBindings.TriggerThreshold) actionHeld[(int)action] = true;
+            foreach ((GamepadAxis axis, int sign, InputAction action) in InputBindings.GamepadSticks)
+                if (Raylib.GetGamepadAxisMovement(pad, axis) * sign > InputBindings.StickThreshold) actionHeld[(int)action] = true;
             foreach ((GamepadButton button, InputAction action) in InputBindings.GamepadButtons)
                 if (Raylib.IsGamepadButtonDown(pad, button)) actionHeld[(int)action] = true;
             if (rumble > 0f) Raylib.SetGamepadVibration(pad, rumble, rumble, 0.1f);

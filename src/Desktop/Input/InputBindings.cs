@@ -14,6 +14,8 @@ internal static class InputBindings
         (KeyboardKey.Up, InputAction.Gas), (KeyboardKey.W, InputAction.Gas),
         (KeyboardKey.Down, InputAction.Brake), (KeyboardKey.S, InputAction.Brake),
         (KeyboardKey.LeftShift, InputAction.Nos), (KeyboardKey.Space, InputAction.Nos),
+        (KeyboardKey.Left, InputAction.LaneLeft), (KeyboardKey.A, InputAction.LaneLeft),
+        (KeyboardKey.Right, InputAction.LaneRight), (KeyboardKey.D, InputAction.LaneRight),
         (KeyboardKey.Escape, InputAction.Back),
         (KeyboardKey.Enter, InputAction.Confirm),
     ];
@@ -30,8 +32,20 @@ internal static class InputBindings
     public static readonly (GamepadButton button, InputAction action)[] GamepadButtons =
     [
         (GamepadButton.RightFaceDown, InputAction.Nos),
+        (GamepadButton.LeftFaceLeft, InputAction.LaneLeft),
+        (GamepadButton.LeftFaceRight, InputAction.LaneRight),
         (GamepadButton.RightFaceRight, InputAction.Back),
         (GamepadButton.MiddleRight, InputAction.Confirm),
+    ];
+
+    /// <summary>A stick counts as pushed to one side past this travel (-1 full left to 1 full right).</summary>
+    public const float StickThreshold = 0.5f;
+
+    /// <summary>Stick axes pushed past <see cref="StickThreshold"/> towards the sign hold the action.</summary>
+    public static readonly (GamepadAxis axis, int sign, InputAction action)[] GamepadSticks =
+    [
+        (GamepadAxis.LeftX, -1, InputAction.LaneLeft),
+        (GamepadAxis.LeftX, 1, InputAction.LaneRight),
     ];
 
     /// <summary>The raylib key of every engine key the game can read.</summary>
