@@ -79,7 +79,7 @@ internal sealed class DeterminismProbe : IBenchmark
     {
         if (runner.FrameCount % every != 0 && !m.gameWin) return;
         Vector3 at = m.playerInfo?.vehicleController?.transform.position ?? Vector3.Zero;
-        Console.WriteLine(FormattableString.Invariant($"frame {runner.FrameCount,6} t {Time.time:0.0000} fixed steps {runner.LastFixedSteps} bodies {Bodies().Count(),4} hash {Hash(dump, runner.FrameCount):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
+        Console.WriteLine(FormattableString.Invariant($"frame {runner.FrameCount,6} t {Time.time:0.0000} fixed steps {runner.LastFixedSteps} bodies {Bodies().Count,4} hash {Hash(dump, runner.FrameCount):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
     }
 
     private static string CounterKey(ModeType mode) => mode switch
@@ -90,7 +90,7 @@ internal sealed class DeterminismProbe : IBenchmark
         _ => StaticVariables.CurrentLevel,
     };
 
-    private static IEnumerable<Jitter2.Dynamics.RigidBody> Bodies() => EngineContext.Current.Physics.jitter.RigidBodies;
+    private static Jitter2.DataStructures.ReadOnlyPartitionedSet<Jitter2.Dynamics.RigidBody> Bodies() => EngineContext.Current.Physics.jitter.RigidBodies;
 
     /// <summary>
     /// FNV-1a over the exact bits of every dynamic body's position, orientation and velocities, in

@@ -17,14 +17,14 @@ internal sealed class EngineFrameBenchmark : IBenchmark
 
     private sealed class Drifter : Behaviour
     {
-        private float phase;
+        public float phase;
         protected override void FixedUpdate() => phase += Time.fixedDeltaTime;
     }
 
     private sealed class Follower : Behaviour
     {
         public Vector3 offset = new(0, 1, 0);
-        private Vector3 last;
+        public Vector3 last;
         protected override void LateUpdate() => last = transform.localPosition + offset;
     }
 

@@ -1,6 +1,5 @@
 using Smashway.Desktop.Audio;
 using Smashway.Engine;
-using Smashway.Engine.Audio;
 
 namespace Smashway.Bench;
 

@@ -43,7 +43,7 @@ internal sealed class GameFrameBenchmark : IBenchmark
 
     private readonly record struct Result(double Mean, double P95, double Max, double PhysicsMs, double Steps, int Awake, int Loose, double Bytes);
 
-    private static IEnumerable<LevelChoice> AllLevels()
+    private static List<LevelChoice> AllLevels()
     {
         string dir = NewDataDirectory();
         using GameRunner runner = GameRunner.StartEmpty(dir);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Smashway.Desktop.Rendering;
 using Smashway.Engine.Rendering;
-using EngineColor = Smashway.Engine.Color;
 
 namespace Smashway.Bench;
 

@@ -37,7 +37,7 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame when the run ends
           --safe-area x,y,w,h   simulate a safe area (pixels, origin bottom-left)
           --bot                 drive by itself: hold the gas
-          --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode)
+          --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
           --perf                log frame-time statistics (mean, p95, max and where the time went) at the end
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
@@ -68,6 +68,8 @@ internal static class CommandLine
                     string? text = Value();
                     if (!LevelChoice.TryParse(text, out LevelChoice level)) return Fail($"--level needs a mode and a level number such as NormalMode/2, not '{text}'", out error);
                     options.Level = level;
+                    // A level to play is wanted at once: the splash would only come in between.
+                    options.SkipSplash = true;
                     break;
                 }
                 case "--data-dir":
@@ -77,6 +79,7 @@ internal static class CommandLine
                 case "--screenshot":
                     options.ScreenshotPath = Value();
                     if (string.IsNullOrWhiteSpace(options.ScreenshotPath)) return Fail("--screenshot needs a file name", out error);
+                    if (ScreenshotProblem(options.ScreenshotPath) is { } problem) return Fail($"--screenshot {options.ScreenshotPath}: {problem}", out error);
                     break;
                 case "--windowed":
                 {
@@ -98,8 +101,8 @@ internal static class CommandLine
                 case "--seconds":
                 {
                     string? s = Value();
-                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || float.IsInfinity(seconds))
-                        return Fail($"--seconds needs a positive number, not '{s}'", out error);
+                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds > 0f) || seconds > LongestRun)
+                        return Fail($"--seconds needs a positive number up to {LongestRun}, not '{s}'", out error);
                     options.Seconds = seconds;
                     break;
                 }
@@ -124,6 +127,20 @@ internal static class CommandLine
         if (!options.Headless && options.Frames is not null)
             return Fail("--frames is for --headless runs; use --seconds for a windowed run", out error);
         return true;
+    }
+
+    /// <summary>The longest run --seconds asks for, in seconds (its frames must stay countable).</summary>
+    private const float LongestRun = 10_000_000f;
+
+    private static string? ScreenshotProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message; }
+        if (Directory.Exists(full)) return "that is a folder; give a file name such as shot.png";
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        return null;
     }
 
     private static bool TryInt(string? text, int min, int max, out int value) =>

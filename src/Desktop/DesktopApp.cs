@@ -23,6 +23,12 @@ internal static class DesktopApp
         }
 
         var clock = Stopwatch.StartNew();
+        if (WindowProbe.Problem() is { } problem)
+        {
+            ConsoleOutput.Error($"Smashway: the window could not be opened ({problem}); run with --headless --seconds S to play without a window.");
+            return 1;
+        }
+        double probeSeconds = clock.Elapsed.TotalSeconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Smashway");
@@ -37,7 +43,7 @@ internal static class DesktopApp
 
         try
         {
-            return Play(options, dataDirectory, clock);
+            return Play(options, dataDirectory, clock, probeSeconds);
         }
         finally
         {
@@ -46,14 +52,14 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock)
+    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds)
     {
         using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
         ChooseLevel(options);
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
-        Debug.Log($"Smashway {Application.version}: window {Screen.width}x{Screen.height}, OpenGL {Rlgl.GetVersion()}, data in {dataDirectory}");
+        Debug.Log($"Smashway {Application.version}: window {Screen.width}x{Screen.height}, OpenGL {Rlgl.GetVersion()}, data in {dataDirectory}; window test took {probeSeconds:0.000} s");
 
         using var audio = new AudioOutput();
         using var frames = new DesktopFrameRenderer();
@@ -76,11 +82,11 @@ internal static class DesktopApp
             ApplyFrameRate(ref appliedFps);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
-            HandleHotKeys(frames, dataDirectory);
             input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);
+            HandleHotKeys(frames, dataDirectory);
             audio.Update(EngineContext.Current.Audio);
             if (firstFrame)
             {
@@ -142,8 +148,8 @@ internal static class DesktopApp
 
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
+        if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
+        if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 

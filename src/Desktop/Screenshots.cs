@@ -29,5 +29,5 @@ internal static class Screenshots
 
     /// <summary>A new file name in the data folder for an F12 screenshot.</summary>
     public static string InDataFolder(string dataDirectory) =>
-        Path.Combine(dataDirectory, "screenshots", $"smashway-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(dataDirectory, "screenshots", $"smashway-{WallClock.UtcNow:yyyyMMdd-HHmmss-fff}.png");
 }

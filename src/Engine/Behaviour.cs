@@ -135,7 +135,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null) EngineContext.Current.Coroutines.Stop(routine);
+        if (routine is not null) CoroutineScheduler.Stop(routine);
     }
 
     public void StopAllCoroutines() => EngineContext.Current.Coroutines.StopAll(this);

@@ -26,7 +26,7 @@ internal sealed class CoroutineScheduler(Clock clock)
         return co;
     }
 
-    public void Stop(Coroutine co) => co.finished = true;
+    public static void Stop(Coroutine co) => co.finished = true;
 
     public void StopAll(Behaviour owner)
     {

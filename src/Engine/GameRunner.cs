@@ -74,7 +74,7 @@ public sealed class GameRunner : IDisposable
     public void Press(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        Vector2 at = context.UI.ScreenCenterOf(target);
+        Vector2 at = UI.UIWorld.ScreenCenterOf(target);
         if (!pressedPointers.TryGetValue(target, out int id)) pressedPointers[target] = id = nextPointerId++;
         context.UI.PointerDown(id, at);
         Step();
@@ -84,7 +84,7 @@ public sealed class GameRunner : IDisposable
     public void Release(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        Vector2 at = context.UI.ScreenCenterOf(target);
+        Vector2 at = UI.UIWorld.ScreenCenterOf(target);
         if (!pressedPointers.Remove(target, out int id)) id = nextPointerId++;
         context.UI.PointerUp(id, at);
         Step();

@@ -229,6 +229,15 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped to their range), so a builder can put a child where its readers look for it.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentValue is null) return;
+        List<Transform> siblings = parentValue.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     public void SetAsLastSibling()
     {
         if (parentValue is null) return;

@@ -93,8 +93,15 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
             || name.StartsWith("FreeSans", StringComparison.Ordinal);
     }
 
+    /// <summary>How long one font lookup may take, in milliseconds.</summary>
+    private const int LookupTimeoutMilliseconds = 2000;
+
+    /// <summary>Set when a lookup missed its deadline: the next one would only wait as long again.</summary>
+    private static bool lookupsHang;
+
     private static string? FontConfigMatch(string pattern)
     {
+        if (lookupsHang) return null;
         try
         {
             using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
@@ -104,9 +111,22 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
                 UseShellExecute = false,
             });
             if (fc is null) return null;
-            string output = fc.StandardOutput.ReadToEnd().Trim();
-            if (!fc.WaitForExit(2000)) return null;
-            return fc.ExitCode == 0 && output.Length > 0 ? output : null;
+            // Read while waiting: a lookup that hangs must not hold up the start, so it gets a
+            // deadline and is stopped when it misses it.
+            Task<string> output = fc.StandardOutput.ReadToEndAsync();
+            _ = fc.StandardError.ReadToEndAsync();
+            if (!fc.WaitForExit(LookupTimeoutMilliseconds))
+            {
+                fc.Kill(entireProcessTree: true);
+                lookupsHang = true;
+                Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
+                return null;
+            }
+            // The process has exited, so its output has ended and this read returns at once.
+#pragma warning disable RS0030
+            string file = output.Result.Trim();
+#pragma warning restore RS0030
+            return fc.ExitCode == 0 && file.Length > 0 ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

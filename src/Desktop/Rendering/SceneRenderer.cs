@@ -25,7 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batchList = new();
     private readonly List<InstanceBatch> idle = new();
     private readonly ParticleBatcher particles;
-    private readonly System.Random shake = new(7);
+    private readonly Smashway.Engine.Random shake = new(7);
 
     public SceneRenderer()
     {
@@ -70,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         Quaternion rotation = camera.transform.rotation;
         if (shakeStrength > 0f)
         {
-            float r() => (float)shake.NextDouble() * 2f - 1f;
+            float r() => shake.NextFloat() * 2f - 1f;
             eye += Vector3.Transform(new Vector3(r(), r(), 0f) * 0.12f * shakeStrength, rotation);
         }
         float aspect = width / (float)Math.Max(1, height);

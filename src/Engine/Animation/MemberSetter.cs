@@ -67,7 +67,7 @@ internal static class MemberSetter
     }
 
     // new Color(r, g, b, a) with one channel replaced.
-    private static Expression? WithChannel(MemberExpression color, string channel, Expression replacement)
+    private static NewExpression? WithChannel(MemberExpression color, string channel, Expression replacement)
     {
         string[] names = ["r", "g", "b", "a"];
         int index = Array.IndexOf(names, channel);

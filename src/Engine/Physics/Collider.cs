@@ -15,6 +15,13 @@ public abstract class Collider : Behaviour
     /// <summary>A trigger reports entries and exits and never pushes. Can be switched at run time.</summary>
     public bool isTrigger;
 
+    /// <summary>
+    /// For a trigger, the mask of layers whose colliders it notices (all by default). Colliders of
+    /// other layers pass through it untested, so a trigger that sits among loose props costs
+    /// nothing until the object it waits for arrives.
+    /// </summary>
+    public int triggerLayers = ~0;
+
     /// <summary>The body this collider is part of right now (its own static body when it has no rigidbody).</summary>
     internal PhysicsBody? physicsBody;
 

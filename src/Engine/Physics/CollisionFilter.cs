@@ -6,7 +6,7 @@ namespace Smashway.Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs the library may push apart: the layer collision matrix and jointed
-/// bodies before the contact test, triggers after it (a trigger pair is recorded as an overlap
+/// bodies and the layers a trigger watches before the contact test, triggers after it (a trigger pair is recorded as an overlap
 /// and never pushes). Edges inside triangle meshes are smoothed so cars roll over seams.
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
@@ -21,6 +21,8 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
         Collider? ca = ba.ColliderOf(sa), cb = bb.ColliderOf(sb);
         if (ca is null || cb is null) return true;
         int layerA = ca.gameObject.layer & 31, layerB = cb.gameObject.layer & 31;
+        if (ca.isTrigger && (ca.triggerLayers & (1 << layerB)) == 0) return false;
+        if (cb.isTrigger && (cb.triggerLayers & (1 << layerA)) == 0) return false;
         return (world.layerCollisionMasks[layerA] & (1 << layerB)) != 0;
     }
 

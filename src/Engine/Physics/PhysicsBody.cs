@@ -37,6 +37,12 @@ internal sealed class PhysicsBody
 
     public bool shapesDirty = true;
 
+    /// <summary>Whether the body was awake after the last step, to notice it waking.</summary>
+    public bool wasAwake = true;
+
+    /// <summary>True once the shapes were built the first time, after which a rebuild wakes the body.</summary>
+    private bool built;
+
     /// <summary>Which collider each shape of the library body belongs to (parallel to its shape list).</summary>
     private readonly List<Collider> shapeOwners = new(1);
 
@@ -113,7 +119,7 @@ internal sealed class PhysicsBody
             Transform t = collider.transform;
             collider.CreateShapes(Vector3.Transform(t.position - origin, inverse), Quaternion.Normalize(inverse * t.rotation), t.lossyScale, parts);
             for (int i = first; i < parts.Count; i++) shapeOwners.Add(collider);
-            collider.placementVersion = world.PlacementVersion(collider, this);
+            collider.placementVersion = PhysicsWorld.PlacementVersion(collider, this);
         }
 
         centerOffset = ComputeCenter();
@@ -137,7 +143,8 @@ internal sealed class PhysicsBody
         UpdateDamping();
         body.Position = (origin + Vector3.Transform(centerOffset, rotation)).ToJ();
         body.Orientation = rotation.ToJ();
-        if (!isStatic) body.SetActivationState(true);
+        if (!isStatic) body.SetActivationState(built || !rigidbody!.startAsleep);
+        built = true;
     }
 
     /// <summary>The centre of mass in the body frame: the chosen one, or the volume centre of the shapes.</summary>

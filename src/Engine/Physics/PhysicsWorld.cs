@@ -1,6 +1,9 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Smashway.Engine.Physics;
 
@@ -25,6 +28,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> homeless = new(16);
 
     private readonly List<PhysicsBody> dirtyBodies = new(64);
+
+    /// <summary>Shapes found next to a body that just woke up (reused).</summary>
+    private readonly List<IDynamicTreeProxy> neighbours = new(32);
     private readonly List<ConfigurableJoint> joints = new(8);
     private bool bodyOrderDirty;
     private int threads = 1;
@@ -83,6 +89,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     internal void MarkDirty(PhysicsBody body) => dirtyBodies.Add(body);
+
+    /// <summary>Bodies that take part in the simulation right now; resting ones cost nothing per step.</summary>
+    public int awakeBodyCount => world.RigidBodies.ActiveCount;
 
     public void AddRigidbody(Rigidbody rb)
     {
@@ -183,12 +192,16 @@ internal sealed partial class PhysicsWorld : IDisposable
             bodies.Sort(DepthOrder.Instance);
             bodyOrderDirty = false;
         }
-        for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            AfterStep(bodies[i]);
+            NoticeWaking(bodies[i]);
+        }
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(dt);
         CollectTriggerChanges();
     }
 
-    private void AfterStep(PhysicsBody b)
+    private static void AfterStep(PhysicsBody b)
     {
         Rigidbody rb = b.rigidbody!;
         if (rb.targetPosition is not null || rb.targetRotation is not null)
@@ -209,6 +222,42 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.WriteBack();
     }
 
+    /// <summary>
+    /// A resting body that woke up wakes the resting bodies its box touches. Bodies built asleep have
+    /// no contacts yet, so without this a box would stay hanging in the air when the one below it
+    /// was knocked away; with it a hit spreads through a stack one layer per step.
+    /// </summary>
+    private void NoticeWaking(PhysicsBody b)
+    {
+        bool awake = b.body.IsActive;
+        if (awake && !b.wasAwake)
+        {
+            for (int i = 0; i < b.colliders.Count; i++)
+            {
+                Collider c = b.colliders[i];
+                if (c.isTrigger) continue;
+                for (int j = 0; j < c.shapes.Count; j++)
+                {
+                    JBoundingBox box = c.shapes[j].WorldBoundingBox;
+                    box.Min -= new JVector(WakeReach);
+                    box.Max += new JVector(WakeReach);
+                    world.DynamicTree.Query(neighbours, box);
+                }
+            }
+            for (int i = 0; i < neighbours.Count; i++)
+            {
+                if (neighbours[i] is not RigidBodyShape { RigidBody: { IsActive: false, MotionType: MotionType.Dynamic } other } shape) continue;
+                if (other.Tag is PhysicsBody pb && pb.ColliderOf(shape) is { isTrigger: true }) continue;
+                other.SetActivationState(true);
+            }
+            neighbours.Clear();
+        }
+        b.wasAwake = awake;
+    }
+
+    /// <summary>How far past its box a waking body reaches for resting neighbours, metres.</summary>
+    private const float WakeReach = 0.02f;
+
     /// <summary>Kinematic moves: velocities that carry the body to its target within the step, so it pushes what it meets.</summary>
     private void PrepareKinematicMoves(float dt)
     {
@@ -216,6 +265,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             PhysicsBody b = bodies[i];
             Rigidbody rb = b.rigidbody!;
+            if (rb.targetPosition is null && rb.targetRotation is null) continue;
+            // A kinematic body that stood still long enough was put to sleep: a move wakes it.
+            b.body.SetActivationState(true);
             if (rb.targetPosition is { } p) b.body.Velocity = ((p - b.OriginPosition()) / dt).ToJ();
             if (rb.targetRotation is { } q)
             {
@@ -238,7 +290,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         FollowChildren(body.transform);
     }
 
-    private void FollowChildren(Transform t)
+    private static void FollowChildren(Transform t)
     {
         for (int i = 0; i < t.childCount; i++)
         {
@@ -273,7 +325,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Sum of the transform versions from the collider up to its body (or the root for a static one).</summary>
-    internal int PlacementVersion(Collider c, PhysicsBody owner)
+    internal static int PlacementVersion(Collider c, PhysicsBody owner)
     {
         Transform? stop = owner.isStatic ? null : owner.transform;
         int sum = 0;

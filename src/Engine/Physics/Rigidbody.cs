@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Smashway.Engine.Physics;
 
@@ -21,6 +20,13 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private Vector3 centerOfMassValue;
     [SerializeField] private float maxAngularVelocityValue = 7f;
     [SerializeField] private RigidbodyInterpolation interpolationValue;
+
+    /// <summary>
+    /// The body rests until something wakes it: a contact with a moving body, a force, a velocity,
+    /// a switch from kinematic, or the break of a joint. A stack of loose props built asleep costs
+    /// nothing per step until it is hit.
+    /// </summary>
+    public bool startAsleep;
 
     /// <summary>The simulated body while the component is enabled on an active object.</summary>
     internal PhysicsBody? body;

@@ -77,7 +77,7 @@ public sealed class ParticleEmitter : Behaviour
     protected override void OnDisable() => EngineContext.Current.Rendering.emitters.Remove(this, ref renderIndex);
 
     /// <summary>Ages and moves the live particles and emits new ones, for <paramref name="deltaTime"/> seconds.</summary>
-    internal void Simulate(float deltaTime, System.Random random)
+    internal void Simulate(float deltaTime, Random random)
     {
         ParticleMotion.Advance(kind, particles, ref liveCount, deltaTime);
 
@@ -97,7 +97,7 @@ public sealed class ParticleEmitter : Behaviour
         Matrix4x4 placement = transform.localToWorldMatrix;
         for (int i = 0; i < toEmit && liveCount < particles.Length; i++)
         {
-            Vector3 local = new((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
+            Vector3 local = new(random.NextFloat() - 0.5f, random.NextFloat() - 0.5f, random.NextFloat() - 0.5f);
             Vector3 start = Vector3.Transform(local * area, placement);
             particles[liveCount++] = ParticleMotion.Spawn(kind, start, Math.Max(0.05f, lifetime), speed, random);
         }

@@ -11,9 +11,9 @@ internal static class ParticleMotion
         new(0.22f, 0.56f, 0.98f), new(0.72f, 0.36f, 0.95f), new(1f, 0.5f, 0.12f),
     ];
 
-    public static Particle Spawn(ParticleKind kind, Vector3 position, float lifetime, float speed, System.Random random)
+    public static Particle Spawn(ParticleKind kind, Vector3 position, float lifetime, float speed, Random random)
     {
-        float r() => (float)random.NextDouble();
+        float r() => random.NextFloat();
         Vector3 spread = new(r() - 0.5f, r() - 0.5f, r() - 0.5f);
         var p = new Particle { position = position, lifetime = lifetime * (0.75f + 0.5f * r()), phase = r() * MathF.Tau, angle = r() * MathF.Tau };
         switch (kind)

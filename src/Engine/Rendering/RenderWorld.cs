@@ -8,7 +8,7 @@ internal sealed class RenderWorld
 {
     // Particles are decoration: a source of their own keeps the game's seeded random sequence
     // the same with and without emitters.
-    private readonly System.Random particleRandom = new(4711);
+    private readonly Random particleRandom = new(4711);
 
     public readonly RenderSettingsState settings = new();
     public readonly RegisteredList<MeshRenderer> renderers = new(static (r, i) => r.renderIndex = i);

@@ -16,7 +16,7 @@ internal sealed partial class TemplateFile
     private bool TryReadReference(JsonElement value, Type fieldType, Site site, Action<object?>? later, out object? result)
     {
         result = null;
-        string? path = null;
+        string? path;
         Type? componentType = fieldType == typeof(GameObject) ? null : fieldType;
         if (value.ValueKind == JsonValueKind.String && value.GetString()!.StartsWith('@'))
         {

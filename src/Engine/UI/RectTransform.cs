@@ -62,7 +62,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            EngineContext.Current.UI.Resolve(this);
+            UIWorld.Resolve(this);
             return layoutRect;
         }
     }

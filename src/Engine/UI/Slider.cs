@@ -10,7 +10,7 @@ namespace Smashway.Engine.UI;
 /// </summary>
 public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
 {
-    public float minValue = 0;
+    public float minValue;
     public float maxValue = 1;
     public bool wholeNumbers;
     public bool interactable = true;

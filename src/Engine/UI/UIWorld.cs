@@ -15,6 +15,9 @@ internal sealed partial class UIWorld
     /// <summary>Measures text; the backend replaces the headless measurer with its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new FixedAdvanceTextMeasurer();
 
+    /// <summary>The look of controls built from now on (<see cref="UITheme.Use"/>).</summary>
+    public UITheme theme = new();
+
     /// <summary>Root canvases of the last layout, bottom first: camera-space ones, then overlays, each by sorting order.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => roots;
 
@@ -76,7 +79,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>Lays out one rectangle and the chain above it, also when it is hidden.</summary>
-    public void Resolve(RectTransform rt)
+    public static void Resolve(RectTransform rt)
     {
         Canvas? canvas = rt.gameObject.GetComponent<Canvas>();
         Transform? parent = rt.transform.parent;
@@ -107,7 +110,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>The screen position of the centre of an interface object's rectangle (far off-screen for an object without one).</summary>
-    public Vector2 ScreenCenterOf(GameObject target)
+    public static Vector2 ScreenCenterOf(GameObject target)
     {
         RectTransform? rt = target.GetComponent<RectTransform>();
         if (rt is null) return new Vector2(-1e6f, -1e6f);

@@ -7,6 +7,6 @@ public sealed class AppTrackingTransparencyExample : Behaviour
 {
     public const string EventName = "AppTracking";
 
-    private void appTracking(string condition) =>
+    private static void appTracking(string condition) =>
         Analytics.CustomEvent(EventName, new Dictionary<string, object?> { [Application.version] = condition });
 }

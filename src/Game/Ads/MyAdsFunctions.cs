@@ -17,7 +17,7 @@ namespace Smashway.Game.Ads;
 public class MyAdsFunctions : Behaviour
 {
     /// <summary>The registered facade; null until the first one is created.</summary>
-    public static MyAdsFunctions? instance;
+    public static MyAdsFunctions? instance { get; private set; }
 
     /// <summary>Preference key of the won-levels counter.</summary>
     public string AppOpenLevelWinCounterString = "AppOpenLevelWinCounterString";

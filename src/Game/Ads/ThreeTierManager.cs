@@ -18,7 +18,7 @@ public sealed class ThreeTierManager : Behaviour
     public const string HouseUnitId = "house-smashway/1001";
 
     /// <summary>The last manager created.</summary>
-    public static ThreeTierManager? Instance;
+    public static ThreeTierManager? Instance { get; private set; }
 
     public string banner_id = "";
     /// <summary>Where the strip banner sits: the corner under the menu's mode buttons, clear of the driving controls.</summary>

@@ -15,7 +15,7 @@ public sealed class SoundController : Behaviour
     public bool enableMusic = true;
 
     /// <summary>The surviving controller; null until the first one is created.</summary>
-    public static SoundController? instance;
+    public static SoundController? instance { get; private set; }
 
     /// <summary>Effects: button clicks and one-shot cues.</summary>
     public AudioSource? fxAudioSource;
@@ -88,6 +88,9 @@ public sealed class SoundController : Behaviour
         audioSource.loop = Loop;
         if (Play) audioSource.Play(); else audioSource.Stop();
     }
+
+    /// <summary>Plays a clip once (not looping) on any source, at the saved effects volume; ignored while effects are off.</summary>
+    public void PlayOnce(AudioSource? audioSource, AudioClip? audioClip) => PlaySound(audioSource, audioClip, Loop: false, Play: true);
 
     /// <summary>Plays button click <paramref name="num"/> on the effects source.</summary>
     public void PlayBtnSound(int num)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Smashway.Engine;
+using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 
 namespace Smashway.Game.Flow;
@@ -9,6 +10,9 @@ namespace Smashway.Game.Flow;
 // from 5 offers the reward once more for a rewarded ad and asks for the ad by itself at the end.
 public sealed partial class GamePlayManager
 {
+    // The double-reward panel (scene) and the player's choice on it (code).
+    public Text? get_2x_LevelRewardGetBtnText, get_2x_LevelRewardPanelCounter;
+    public bool got_2x_LevelRewardOk, got_2x_LevelRewardNoThanks, get_2x_LevelRewardPanelEnabled;
     private Coroutine? doubleRewardCountdown;
 
     /// <summary>True opens the double-reward panel with its countdown at once; false declines it.</summary>

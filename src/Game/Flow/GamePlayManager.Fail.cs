@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Smashway.Engine;
+using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
 
@@ -11,14 +12,16 @@ namespace Smashway.Game.Flow;
 // revive puts the car back on the road, a declined or unavailable one fails the level.
 public sealed partial class GamePlayManager
 {
+    // Fail and revive panels (scene).
+    public GameObject? failButtonsPanel, failSkipLevelBtn;
+    public Text? getRevivePanelCounterText;
+    public bool getRevivePanelEnabled, gotAdditionalReviveOk, gotAdditionalReviveNoThanks;
+
     /// <summary>Seconds between asking for the revive panel and showing it.</summary>
     public const float RevivePanelDelay = 0.5f;
 
     /// <summary>Where both countdowns start.</summary>
     public const int CountdownStart = 5;
-
-    /// <summary>The countdown labels by value, made once.</summary>
-    private static readonly string[] countdownLabels = ["0", "1", "2", "3", "4", "5"];
 
     // Run-time state of the revive offer.
     /// <summary>The level whose one revive has been offered; another level gets its own.</summary>
@@ -58,7 +61,7 @@ public sealed partial class GamePlayManager
         yield return new WaitForSeconds(sec);
 
         SoundController? sound = SoundController.instance;
-        if (sound != null && sound.levelFailAudioClips.Count > 0) sound.PlaySound(sound.fxAudioSource, sound.levelFailAudioClips[0], false, true);
+        if (sound != null && sound.levelFailAudioClips.Count > 0) sound.PlayOnce(sound.fxAudioSource, sound.levelFailAudioClips[0]);
         ShowPanel(levelFailPanel, true);
         ShowPanel(drivingControlsCanvas, false);
         ShowPedals(true);
@@ -87,25 +90,13 @@ public sealed partial class GamePlayManager
         ads.ShowInterstitialAd();
         try
         {
-            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + FailedEventSuffix(modeType));
+            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + "_Failed" + ModeRule.Of(modeType).EventSuffix);
         }
         catch (Exception e)
         {
             Debug.LogError("Level fail analytics failed: " + e);
         }
     }
-
-    private static string FailedEventSuffix(ModeType mode) => "_Failed" + ModeEventSuffix(mode);
-
-    /// <summary>The mode part of an analytics event name: empty for normal mode.</summary>
-    private static string ModeEventSuffix(ModeType mode) => mode switch
-    {
-        ModeType.BossMode => "_BossMode",
-        ModeType.ChallengeMode => "_ChallengeMode",
-        ModeType.TrafficMode => "_TrafficMode",
-        ModeType.BonusMode => "_BonusMode",
-        _ => "",
-    };
 
     /// <summary>The timed entry into the revive offer: the revive cue halfway through <paramref name="sec"/>, then the countdown.</summary>
     public IEnumerator CheckForRevive(float sec)
@@ -121,7 +112,7 @@ public sealed partial class GamePlayManager
             yield break;
         }
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.reviveAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.reviveAudioClip);
         yield return new WaitForSeconds(sec * 0.5f);
 
         reviveCheckPending = false;
@@ -185,16 +176,6 @@ public sealed partial class GamePlayManager
     private static void PlayCounterTick()
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.counterAudioClip, false, true);
-    }
-
-    private static void SetLabel(Engine.UI.Text? label, int value)
-    {
-        if (label != null) label.text = countdownLabels[value];
-    }
-
-    private static void ShowPanel(GameObject? panel, bool visible)
-    {
-        if (panel != null) panel.SetActive(visible);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.counterAudioClip);
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class GamePlayManager
         PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, carNum), 1);
         PlayerPrefs.SetInt(StaticVariables.SelectedCar, carNum);
         ShowBuyButtons(false);
-        SetShown(storeCarSelectedImage, true);
+        ShowPanel(storeCarSelectedImage, true);
         CheckStoreCarBtns();
     }
 

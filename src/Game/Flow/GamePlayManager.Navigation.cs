@@ -8,7 +8,7 @@ namespace Smashway.Game.Flow;
 
 // Moving between the main menu, the driving view and the next level: Next, Restart and Home set
 // the destination and run the loading shutter, which rearranges the panels, refreshes the values
-// and rebuilds the level under the loading panel. Also the small timed show/hide helpers.
+// and rebuilds the level under the loading panel.
 public sealed partial class GamePlayManager
 {
     /// <summary>Seconds the loading panel covers a rebuild.</summary>
@@ -19,31 +19,15 @@ public sealed partial class GamePlayManager
     {
         ModeType playedMode = modeType;
         int playedLevel = CurrentModeLevel();
-        int next = NextModeNum();
-        if (next != 0) ChangeModeNum(next);
+        // The mode's rule reads the level numbers of the level played (from the last refresh), not
+        // the counters the win advanced.
+        if (ModeRule.Of(playedMode).Next(this) is { } next) ChangeMode(next);
         ReportButton(playedLevel, "_Next_Btn_Clicked", playedMode);
         ToHome = false;
         ToGamePlay = true;
         ChangeScene();
     }
 
-    /// <summary>
-    /// The mode number (1 to 5) to change to after the level just played, 0 to stay. It reads the
-    /// level numbers of the level played (from the last refresh), not the counters the win advanced.
-    /// </summary>
-    public int NextModeNum() => modeType switch
-    {
-        ModeType.NormalMode when currentLevel >= totalLevels && currentBossLevel < totalBossLevels => ModeNumOf(ModeType.BossMode),
-        ModeType.BossMode when currentLevel < totalLevels => ModeNumOf(ModeType.NormalMode),
-        ModeType.BossMode when currentBossLevel < totalBossLevels => ModeNumOf(ModeType.BossMode),
-        ModeType.BossMode when currentBonusLevel < totalBonusLevels => ModeNumOf(ModeType.BonusMode),
-        ModeType.TrafficMode when currentTrafficLevel >= totalTrafficLevels => ModeNumOf(ModeType.NormalMode),
-        ModeType.BonusMode when currentLevel < totalLevels => ModeNumOf(ModeType.NormalMode),
-        ModeType.BonusMode when currentBonusLevel < totalBonusLevels => ModeNumOf(ModeType.BonusMode),
-        _ => 0,
-    };
-
-    private static int ModeNumOf(ModeType mode) => (int)mode + 1;
 
     /// <summary>Rebuilds the current level in the driving view; counters and mode stay as they are.</summary>
     public void Restart_Btn_Function()
@@ -62,7 +46,7 @@ public sealed partial class GamePlayManager
         ToGamePlay = false;
         ChangeScene();
         // Before the shutter's next step, so the level rebuilt behind the menu is a normal one.
-        if (modeType is ModeType.BossMode or ModeType.BonusMode) ChangeModeNum(ModeNumOf(ModeType.NormalMode));
+        if (modeType is ModeType.BossMode or ModeType.BonusMode) ChangeMode(ModeType.NormalMode);
         if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.ShowInterstitialAd();
         ReportButton(CurrentModeLevel(), "_Home_Btn_Clicked", modeType);
     }
@@ -73,7 +57,7 @@ public sealed partial class GamePlayManager
         if (ads == null) return;
         try
         {
-            ads.FirebaseEvent("Level_No_" + level.ToString(CultureInfo.InvariantCulture) + step + ModeEventSuffix(mode));
+            ads.FirebaseEvent("Level_No_" + level.ToString(CultureInfo.InvariantCulture) + step + ModeRule.Of(mode).EventSuffix);
         }
         catch (Exception e)
         {
@@ -150,30 +134,5 @@ public sealed partial class GamePlayManager
             inGameplay = true;
             if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.HideNativeBannerAd();
         }
-    }
-
-    /// <summary>Shows <paramref name="obj"/>, and hides it <paramref name="sec"/> seconds later.</summary>
-    public IEnumerator GameobjectEnableForSomeTime(GameObject obj, float sec)
-    {
-        obj.SetActive(true);
-        yield return new WaitForSeconds(sec);
-        if (obj != null) obj.SetActive(false);
-    }
-
-    /// <summary>Shows <paramref name="obj"/> after <paramref name="sec_1"/> seconds and hides it <paramref name="sec_2"/> seconds after that.</summary>
-    public IEnumerator GameobjectEnableAfterTimeForSomeTime(GameObject obj, float sec_1, float sec_2)
-    {
-        yield return new WaitForSeconds(sec_1);
-        if (obj == null) yield break;
-        obj.SetActive(true);
-        yield return new WaitForSeconds(sec_2);
-        if (obj != null) obj.SetActive(false);
-    }
-
-    /// <summary>Hides <paramref name="obj"/> after <paramref name="sec"/> seconds, whatever happened to it meanwhile.</summary>
-    public IEnumerator DisableObjectAfterTime(GameObject obj, float sec)
-    {
-        yield return new WaitForSeconds(sec);
-        if (obj != null) obj.SetActive(false);
     }
 }

@@ -9,6 +9,12 @@ namespace Smashway.Game.Flow;
 // lowest locked car and moves past rejected ones; the 3D show of a full offer opens and closes here.
 public sealed partial class GamePlayManager
 {
+    // The reward car's picture and fill (scene, except getCarNum).
+    public Image? getCarImage, getCarImageBG, getCarImageFiller;
+    public Text? getCarImageFillerPercentageText;
+    public List<Sprite> carSprites = new();
+    public int getCarNum;
+
     /// <summary>Progress of a car ready to take, in thirds.</summary>
     public const int FullCarFill = 3;
 
@@ -23,10 +29,10 @@ public sealed partial class GamePlayManager
     {
         if (!enable) yield break;
         CheckStoreCarBtns();
-        SetShown(gameplayPanel, false);
-        SetShown(drivingControlsCanvas, false);
+        ShowPanel(gameplayPanel, false);
+        ShowPanel(drivingControlsCanvas, false);
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
         yield return new WaitForSeconds(sec);
 
         if (getCarImage != null) getCarImage.SetNativeSize();
@@ -120,22 +126,22 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void OpenCarShowIn3DPanel()
     {
-        SetShown(storePanelBG, false);
-        SetShown(carShowIn3DPanel, true);
-        SetShown(carShowIn3DUnlockBtn, true);
+        ShowPanel(storePanelBG, false);
+        ShowPanel(carShowIn3DPanel, true);
+        ShowPanel(carShowIn3DUnlockBtn, true);
         SetRenderMode(drivingControlsCanvas, RenderMode.ScreenSpaceCamera);
         SetRenderMode(gameplayCanvas, RenderMode.ScreenSpaceCamera);
-        for (int i = 0; i < storeCars.Count; i++) SetShown(storeCars[i], false);
-        if (getCarNum >= 0 && getCarNum < storeCars.Count) SetShown(storeCars[getCarNum], true);
-        SetShown(carGarage, true);
+        for (int i = 0; i < storeCars.Count; i++) ShowPanel(storeCars[i], false);
+        if (getCarNum >= 0 && getCarNum < storeCars.Count) ShowPanel(storeCars[getCarNum], true);
+        ShowPanel(carGarage, true);
     }
 
     /// <summary>Closes the 3D show of the offered car and puts both canvases back in front of the view.</summary>
     public void DisableCarShowIn3DPanel()
     {
-        SetShown(carShowIn3DUnlockBtn, false);
-        SetShown(carShowIn3DPanel, false);
-        SetShown(carGarage, false);
+        ShowPanel(carShowIn3DUnlockBtn, false);
+        ShowPanel(carShowIn3DPanel, false);
+        ShowPanel(carGarage, false);
         SetRenderMode(drivingControlsCanvas, RenderMode.ScreenSpaceOverlay);
         SetRenderMode(gameplayCanvas, RenderMode.ScreenSpaceOverlay);
     }

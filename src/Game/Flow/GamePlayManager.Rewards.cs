@@ -12,6 +12,10 @@ namespace Smashway.Game.Flow;
 // for one; the facade's outcome pays or withdraws it. One request is pending at a time.
 public sealed partial class GamePlayManager
 {
+    // The pending rewarded-ad request (code): what the ad will pay, and whether one is pending.
+    public bool reviveReward, freeCoinsReward, skipLevelReward, win2xCoinsReward, storeCarReward, getPanelCarReward;
+    public bool multiplyWinCoinsReward, upgradeEngineReward, upgradeBrakeReward, upgradeHealthReward, showRewardedAdForClicked;
+
     /// <summary>How far above the respawn point a reset car is dropped, in metres.</summary>
     public const float RespawnDrop = 10f;
 
@@ -56,7 +60,7 @@ public sealed partial class GamePlayManager
         if (ads == null) return;
         try
         {
-            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + "_Skipped_On_Level_Fail" + ModeEventSuffix(modeType));
+            ads.FirebaseEvent("Level_No_" + CurrentModeLevel().ToString(CultureInfo.InvariantCulture) + "_Skipped_On_Level_Fail" + ModeRule.Of(modeType).EventSuffix);
         }
         catch (Exception e)
         {
@@ -178,12 +182,12 @@ public sealed partial class GamePlayManager
             case ModeType.BossMode:
                 if (currentLevel < totalLevels)
                 {
-                    ChangeModeNum(1);
+                    ChangeMode(ModeType.NormalMode);
                     if (currentBossLevel < totalBossLevels) AddToSaved(StaticVariables.CurrentBossLevel);
                 }
                 else if (currentBossLevel < totalBossLevels)
                 {
-                    ChangeModeNum(2);
+                    ChangeMode(ModeType.BossMode);
                     AddToSaved(StaticVariables.CurrentBossLevel);
                 }
                 break;
@@ -194,19 +198,19 @@ public sealed partial class GamePlayManager
                 if (currentTrafficLevel < totalTrafficLevels) AddToSaved(StaticVariables.CurrentTrafficLevel);
                 else if (currentLevel < totalLevels)
                 {
-                    ChangeModeNum(1);
+                    ChangeMode(ModeType.NormalMode);
                     AddToSaved(StaticVariables.CurrentLevel);
                 }
                 break;
             case ModeType.BonusMode:
                 if (currentLevel < totalLevels)
                 {
-                    ChangeModeNum(1);
+                    ChangeMode(ModeType.NormalMode);
                     if (currentBonusLevel < totalBonusLevels) AddToSaved(StaticVariables.CurrentBonusLevel);
                 }
                 else if (currentBonusLevel < totalBonusLevels)
                 {
-                    ChangeModeNum(5);
+                    ChangeMode(ModeType.BonusMode);
                     AddToSaved(StaticVariables.CurrentBonusLevel);
                 }
                 break;
@@ -218,11 +222,11 @@ public sealed partial class GamePlayManager
 
     private static void AddToSaved(string key) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
 
-    private void PlayWinJingle()
+    private static void PlayWinJingle()
     {
         SoundController? sound = SoundController.instance;
         if (sound == null || sound.levelWinAudioClips.Count == 0) return;
-        sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+        sound.PlayOnce(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)]);
     }
 
     /// <summary>The win panel's multiply button: freezes the multiplier and asks for the ad that pays it.</summary>

@@ -10,6 +10,10 @@ namespace Smashway.Game.Flow;
 // preferences store and the sound controller applies them.
 public sealed partial class GamePlayManager
 {
+    // Settings panel (scene). Each switch has two child images: 0 shown when on, 1 when off.
+    public GameObject? FXBtn, musicBtn, vibrationBtn;
+    public Slider? FXVolumeSlider, musicVolumeSlider;
+
     /// <summary>Milliseconds of the vibration that confirms switching vibration on.</summary>
     public const long VibrationFeedbackMilliseconds = 250;
 

@@ -22,7 +22,7 @@ public sealed partial class GamePlayManager
             return;
         }
         UpdateCoinsText(0);
-        ChangeModeNum(1);
+        ChangeModeNum(ModeRule.NormalModeNum);
         InitializeValues();
         if (mainMenuPanel != null) mainMenuPanel.SetActive(true);
         if (gameplayPanel != null) gameplayPanel.SetActive(false);
@@ -72,8 +72,11 @@ public sealed partial class GamePlayManager
     public void ChangeModeNum(int num)
     {
         PlayerPrefs.SetInt(StaticVariables.ModeNum, num);
-        if (num is >= 1 and <= 5) modeType = (ModeType)(num - 1);
+        if (ModeRule.OfNum(num) is { } rule) modeType = rule.Mode;
     }
+
+    /// <summary>Chooses <paramref name="mode"/>, as <see cref="ChangeModeNum"/> does with its number.</summary>
+    public void ChangeMode(ModeType mode) => ChangeModeNum(ModeRule.Of(mode).Num);
 
     /// <summary>Refreshes the counters and flags from the preferences store, and the garage buttons with them.</summary>
     public void InitializeValues()
@@ -109,24 +112,10 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>The level number to build in the current mode (1-based).</summary>
-    public int CurrentModeLevel() => modeType switch
-    {
-        ModeType.BossMode => currentBossLevel,
-        ModeType.ChallengeMode => currentChallengeLevel + 1,
-        ModeType.TrafficMode => currentTrafficLevel,
-        ModeType.BonusMode => currentBonusLevel,
-        _ => currentLevel,
-    };
+    public int CurrentModeLevel() => ModeRule.Of(modeType).Level(this);
 
     /// <summary>How many levels the mode has (the challenge mode's total too).</summary>
-    public int TotalLevelsOf(ModeType mode) => mode switch
-    {
-        ModeType.BossMode => totalBossLevels,
-        ModeType.ChallengeMode => totalChallengeLevels,
-        ModeType.TrafficMode => totalTrafficLevels,
-        ModeType.BonusMode => totalBonusLevels,
-        _ => totalLevels,
-    };
+    public int TotalLevelsOf(ModeType mode) => ModeRule.Of(mode).Total(this);
 
     /// <summary>Replaces the current level with the level of the current mode and counter, and builds the car in it.</summary>
     public void SetUpLevel()
@@ -150,7 +139,7 @@ public sealed partial class GamePlayManager
         if (ads == null) return;
         try
         {
-            ads.FirebaseEvent("Level_No_" + n.ToString(CultureInfo.InvariantCulture) + StartEventSuffix(modeType));
+            ads.FirebaseEvent("Level_No_" + n.ToString(CultureInfo.InvariantCulture) + "_Start" + ModeRule.Of(modeType).EventSuffix);
             int wonLevels = PlayerPrefs.GetInt(ads.AppOpenLevelWinCounterString);
             if (wonLevels is 3 or 5 or 9) ads.AppsFlyerEventCallForLevel(wonLevels + 1);
         }
@@ -159,15 +148,6 @@ public sealed partial class GamePlayManager
             Debug.LogError("Level start analytics failed: " + e);
         }
     }
-
-    private static string StartEventSuffix(ModeType mode) => mode switch
-    {
-        ModeType.BossMode => "_Start_BossMode",
-        ModeType.ChallengeMode => "_Start_ChallengeMode",
-        ModeType.TrafficMode => "_Start_TrafficMode",
-        ModeType.BonusMode => "_Start_BonusMode",
-        _ => "_Start",
-    };
 
     /// <summary>Switches from the main menu to the driving view.</summary>
     public void Play()

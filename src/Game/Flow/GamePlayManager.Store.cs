@@ -10,13 +10,28 @@ namespace Smashway.Game.Flow;
 // live in the preferences store; the store only keeps which car is on show.
 public sealed partial class GamePlayManager
 {
+    // The car store and its 3D garage (scene, except carNum and totalUnlockedCars).
+    public GameObject? carGarage;
+    public int carNum;
+    public Color storeCarLockedCardColor, storeCarUnlockedCardColor, storeCarSelectedCardColor;
+    public Text? storeCarPriceText;
+    public Button? storeCarBuyBtn, storeGiveCoinsBtn;
+    public GameObject? storePanelBG, storeCarSelectedImage, storeGiveCoinsAnimation, dontHaveEnoughCoinsPanel;
+    public List<GameObject> storePanels = new();
+    public List<Image> storePanelBtns = new();
+    public List<GameObject> storeCars = new();
+    public List<int> storeCarPrice = new();
+    public List<Image> storeCarBtns = new();
+    internal int storeCarBtnLockImageNum = 1;
+    public int totalUnlockedCars;
+
     /// <summary>Opens the store over the garage, or closes it into gameplay through the loading shutter.</summary>
     public void StorePanelEnable(bool enable)
     {
         PlayClickSound(0);
-        SetShown(storePanel, enable);
-        SetShown(storePanelBG, enable);
-        SetShown(dontHaveEnoughCoinsPanel, false);
+        ShowPanel(storePanel, enable);
+        ShowPanel(storePanelBG, enable);
+        ShowPanel(dontHaveEnoughCoinsPanel, false);
         if (!enable)
         {
             // The rebuilt level places the car chosen here, wherever the store was opened from.
@@ -24,20 +39,20 @@ public sealed partial class GamePlayManager
             ToHome = false;
             ToGamePlay = true;
             ChangeScene();
-            SetShown(carGarage, false);
+            ShowPanel(carGarage, false);
             return;
         }
         CheckStoreCarBtns();
         SelectStorePanel(0);
-        SetShown(carGarage, true);
-        if (inGameplay) SetShown(gameplayPanel, false);
+        ShowPanel(carGarage, true);
+        if (inGameplay) ShowPanel(gameplayPanel, false);
         else
         {
-            SetShown(mainMenuPanel, false);
-            SetShown(upgradePanel, false);
+            ShowPanel(mainMenuPanel, false);
+            ShowPanel(upgradePanel, false);
         }
         // The pedals stand on the main menu too: over the store they would start a level behind it.
-        SetShown(drivingControlsCanvas, false);
+        ShowPanel(drivingControlsCanvas, false);
         if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.HideNativeBannerAd();
     }
 
@@ -48,7 +63,7 @@ public sealed partial class GamePlayManager
         for (int i = 0; i < storePanelBtns.Count; i++)
         {
             if (storePanelBtns[i] != null) storePanelBtns[i].color = new Color(1f, 1f, 1f, i == num ? 1f : 0f);
-            if (i < storePanels.Count) SetShown(storePanels[i], i == num);
+            if (i < storePanels.Count) ShowPanel(storePanels[i], i == num);
         }
         SelectCar(PlayerPrefs.GetInt(StaticVariables.SelectedCar));
     }
@@ -63,19 +78,19 @@ public sealed partial class GamePlayManager
             return;
         }
         carNum = num;
-        for (int i = 0; i < storeCars.Count; i++) SetShown(storeCars[i], i == carNum);
+        for (int i = 0; i < storeCars.Count; i++) ShowPanel(storeCars[i], i == carNum);
         string unlockedKey = StaticVariables.Key(StaticVariables.UnlockedCar, carNum);
         switch (PlayerPrefs.GetInt(unlockedKey))
         {
             case 1:
                 ShowBuyButtons(false);
-                SetShown(storeCarSelectedImage, true);
+                ShowPanel(storeCarSelectedImage, true);
                 PlayerPrefs.SetInt(StaticVariables.SelectedCar, carNum);
                 PlayerPrefs.SetInt(unlockedKey, 1);
                 break;
             case 0:
                 ShowBuyButtons(true);
-                SetShown(storeCarSelectedImage, false);
+                ShowPanel(storeCarSelectedImage, false);
                 if (storeCarPriceText != null) storeCarPriceText.text = PriceOf(carNum).ToString(CultureInfo.InvariantCulture);
                 break;
         }
@@ -97,7 +112,7 @@ public sealed partial class GamePlayManager
                 int price = PriceOf(carNum);
                 if (coins < price)
                 {
-                    SetShown(dontHaveEnoughCoinsPanel, true);
+                    ShowPanel(dontHaveEnoughCoinsPanel, true);
                     break;
                 }
                 PlayerPrefs.SetInt(unlockedKey, 1);

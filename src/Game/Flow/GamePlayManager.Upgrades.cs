@@ -9,6 +9,15 @@ namespace Smashway.Game.Flow;
 // button's visible image (free, coins or watch-ad) is its state, and says how the next level is paid.
 public sealed partial class GamePlayManager
 {
+    // Upgrade buttons (scene) and the child positions inside one, fixed here.
+    public GameObject? upgradeEngineBtn, upgradeBrakeBtn, upgradeHealthBtn;
+    public List<int> upgradePrices = new();
+    internal int upgradeBtnLevelNumTextDigit;
+    internal int upgradeBtnFreeBtnImageDigit = 2;
+    internal int upgradeBtnCoinsBtnImageDigit = 3;
+    internal int upgradeBtnWatchAdBtnImageDigit = 4;
+    internal int upgradeBtnCoinsBtnImagePriceTextDigit;
+
     /// <summary>The highest upgrade level of a track.</summary>
     public const int MaxUpgradeLevel = 5;
 
@@ -117,7 +126,7 @@ public sealed partial class GamePlayManager
         // Every button, not only this one: a payment can leave another one offering coins that are gone.
         RefreshUpgradeButtons();
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.levelupAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.levelupAudioClip);
     }
 
     /// <summary>The coin price of the upgrade from <paramref name="level"/>; a level without a price cannot be bought with coins.</summary>

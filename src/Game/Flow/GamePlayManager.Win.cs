@@ -12,6 +12,21 @@ namespace Smashway.Game.Flow;
 // multiplier, paying the reward, advancing the mode's stored counter, and the Next button.
 public sealed partial class GamePlayManager
 {
+    // Win panel (scene, except the count and the multiplier state).
+    public Text? completeRewardCoinsText, completeRewardMultipleBtnCoinsText;
+    public GameObject? completeNextBtn, completeRewardBG, completeGiveCoinsAnimation, completeButtonsPanel, completeMultipleRewardBtn;
+    public Slider? completeRewardMultipleSlider;
+    public List<FloatRange> completeRewardSlider2xRange = new();
+    public List<FloatRange> completeRewardSlider3xRange = new();
+    public List<FloatRange> completeRewardSlider4xRange = new();
+    public int winCoinsCount;
+    public int completeRewardMultipleNum;
+    /// <summary>Seconds of physics steps since the last step of the coin count.</summary>
+    public float time;
+    /// <summary>Seconds between two steps of the coin count.</summary>
+    public float completeCoinsCountInterval = 0.08f;
+    public bool coinsCountStart, completeMultipleRewardBtnClicked, completeMultipleRewardedAdWatched;
+
     /// <summary>Seconds between the car stopping past the finish and the win panel.</summary>
     public const float WinPanelDelay = 2.5f;
 
@@ -35,19 +50,19 @@ public sealed partial class GamePlayManager
         gameWin = true;
         gameFail = false;
         coinsCountStart = false;
-        SetShown(gameplayPanel, false);
-        SetShown(drivingControlsCanvas, false);
+        ShowPanel(gameplayPanel, false);
+        ShowPanel(drivingControlsCanvas, false);
         if (levelInfo != null) levelInfo.finishLineTriggered = false;
         completeMultipleRewardBtnClicked = false;
         isPlayerActive = true;
         inactiveSecondsPassed = 0;
-        SetShown(gameplayAdShowingImage, false);
+        ShowPanel(gameplayAdShowingImage, false);
         if (levelInfo != null) levelInfo.levelReward = LevelReward(gameplayLevelProgress != null ? gameplayLevelProgress.value : float.NaN, levelInfo.breakedWalls);
 
-        SetShown(completeRewardBG, true);
-        SetShown(completeGiveCoinsAnimation, false);
-        SetShown(completeButtonsPanel, false);
-        SetShown(completeMultipleRewardBtn, true);
+        ShowPanel(completeRewardBG, true);
+        ShowPanel(completeGiveCoinsAnimation, false);
+        ShowPanel(completeButtonsPanel, false);
+        ShowPanel(completeMultipleRewardBtn, true);
         if (completeRewardMultipleSlider != null)
         {
             completeRewardMultipleSlider.gameObject.SetActive(true);
@@ -59,19 +74,19 @@ public sealed partial class GamePlayManager
 
         ReportWinToAds();
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
-        SetShown(levelWinPanel, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
+        ShowPanel(levelWinPanel, true);
         ShowRewardCarProgress(totalUnlockedCars < storeCarBtns.Count);
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
         if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);
-        SetShown(completeNextBtn, true);
+        ShowPanel(completeNextBtn, true);
         AdvanceLevelCounter();
         yield return new WaitForSeconds(CoinCountDelay);
 
         coinsCountStart = true;
         sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, true);
+        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, Loop: true, Play: true);
     }
 
     /// <summary>The reward of a won level: a base by the progress reached (0 to 100), plus the finish-wall bonus.</summary>
@@ -90,7 +105,7 @@ public sealed partial class GamePlayManager
         if (ShowsInterstitialAfterWin(modeType, currentLevel, currentBonusLevel)) ads.ShowInterstitialAd();
         try
         {
-            ads.FirebaseEvent("Level_No_" + WonLevelNumber().ToString(CultureInfo.InvariantCulture) + CompleteEventSuffix(modeType));
+            ads.FirebaseEvent("Level_No_" + WonLevelNumber().ToString(CultureInfo.InvariantCulture) + "_Complete" + ModeRule.Of(modeType).EventSuffix);
         }
         catch (Exception e)
         {
@@ -111,15 +126,6 @@ public sealed partial class GamePlayManager
 
     private int WonLevelNumber() => modeType == ModeType.ChallengeMode ? currentChallengeLevel + 1 : CurrentModeLevel();
 
-    private static string CompleteEventSuffix(ModeType mode) => mode switch
-    {
-        ModeType.BossMode => "_Complete_BossMode",
-        ModeType.ChallengeMode => "_Complete_ChallengeMode",
-        ModeType.TrafficMode => "_Complete_TrafficMode",
-        ModeType.BonusMode => "_Complete_BonusMode",
-        _ => "_Complete",
-    };
-
     /// <summary>
     /// Moves the stored counter of the mode on past the level just won and sets where a later
     /// scene change goes. The last level of a mode keeps its counter (the Next button changes the
@@ -127,33 +133,19 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void AdvanceLevelCounter()
     {
-        switch (modeType)
+        if (modeType == ModeType.ChallengeMode)
         {
-            case ModeType.NormalMode:
-                if (currentLevel < totalLevels) GoOn(StaticVariables.CurrentLevel);
-                else if (currentBossLevel < totalBossLevels) GoOn(null);
-                else StartOver(StaticVariables.CurrentLevel, StaticVariables.CurrentBossLevel);
-                break;
-            case ModeType.BossMode:
-                if (currentBossLevel < totalBossLevels) GoOn(StaticVariables.CurrentBossLevel);
-                else if (currentLevel < totalLevels) GoOn(null);
-                else StartOver(StaticVariables.CurrentLevel, StaticVariables.CurrentBossLevel);
-                break;
-            case ModeType.ChallengeMode:
-                SetDestination(toHome: true);
-                PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.ChallengeLevelWin, currentChallengeLevel), 1);
-                PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.ChallengeLevelFail, currentChallengeLevel), 0);
-                break;
-            case ModeType.TrafficMode:
-                if (currentTrafficLevel < totalTrafficLevels) GoOn(StaticVariables.CurrentTrafficLevel);
-                else StartOver(StaticVariables.CurrentTrafficLevel, null);
-                break;
-            case ModeType.BonusMode:
-                if (currentBonusLevel < totalBonusLevels) GoOn(StaticVariables.CurrentBonusLevel);
-                else if (currentLevel < totalLevels) GoOn(null);
-                else StartOver(StaticVariables.CurrentLevel, StaticVariables.CurrentBonusLevel);
-                break;
+            // A challenge is one level played from the menu: won, it goes back there.
+            SetDestination(toHome: true);
+            PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.ChallengeLevelWin, currentChallengeLevel), 1);
+            PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.ChallengeLevelFail, currentChallengeLevel), 0);
+            return;
         }
+        ModeRule rule = ModeRule.Of(modeType);
+        ModeRule? paired = rule.Paired is { } p ? ModeRule.Of(p) : null;
+        if (rule.Level(this) < rule.Total(this)) GoOn(rule.CounterKey);
+        else if (paired != null && paired.Level(this) < paired.Total(this)) GoOn(null);
+        else StartOver(rule.CounterKey, paired?.CounterKey);
     }
 
     private void GoOn(string? counterKey)
@@ -239,7 +231,7 @@ public sealed partial class GamePlayManager
         {
             if (sound.coinsCountAudioSource != null) sound.coinsCountAudioSource.Stop();
             if (sound.levelWinAudioClips.Count > 0)
-                sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+                sound.PlayOnce(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)]);
         }
         yield return new WaitForSeconds(sec);
 
@@ -259,14 +251,9 @@ public sealed partial class GamePlayManager
     private IEnumerator GiveCoinsThenNext(float sec)
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.giveCoinsAudioClip, false, true);
-        SetShown(completeGiveCoinsAnimation, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.giveCoinsAudioClip);
+        ShowPanel(completeGiveCoinsAnimation, true);
         yield return new WaitForSeconds(sec);
         Next_Btn_Function();
-    }
-
-    private static void SetShown(GameObject? o, bool visible)
-    {
-        if (o != null) o.SetActive(visible);
     }
 }

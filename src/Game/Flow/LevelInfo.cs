@@ -161,7 +161,7 @@ public sealed class LevelInfo : Behaviour
             if (!tutorialLevel && difficultySpikedLevel && SoundController.instance != null)
             {
                 SoundController sound = SoundController.instance;
-                sound.PlaySound(sound.fxAudioSource, sound.levelupAudioClip, false, true);
+                sound.PlayOnce(sound.fxAudioSource, sound.levelupAudioClip);
             }
             if (StaticVariables.FirstTime)
             {

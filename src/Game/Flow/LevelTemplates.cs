@@ -4,12 +4,12 @@ using Smashway.Engine;
 namespace Smashway.Game.Flow;
 
 /// <summary>
-/// The level and car templates on disk: "Levels/" + mode name + "/Level_" + n and "Cars/Car_" + n,
+/// The level and car templates on disk: "Levels/" + the mode's folder + "/Level_" + n and "Cars/Car_" + n,
 /// numbered from 1 without gaps.
 /// </summary>
 public static class LevelTemplates
 {
-    public static string PathOf(ModeType mode, int level) => "Levels/" + mode + "/Level_" + level.ToString(CultureInfo.InvariantCulture);
+    public static string PathOf(ModeType mode, int level) => "Levels/" + ModeRule.Of(mode).Folder + "/Level_" + level.ToString(CultureInfo.InvariantCulture);
 
     public static string CarPathOf(int carIndex) => "Cars/Car_" + (carIndex + 1).ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,6 @@
 namespace Smashway.Game.Flow;
 
-/// <summary>The game mode; its name is the level folder under "Levels/", and value + 1 is "ModeNum".</summary>
+/// <summary>The game mode; <see cref="ModeRule"/> holds what each one does differently.</summary>
 public enum ModeType
 {
     NormalMode = 0,

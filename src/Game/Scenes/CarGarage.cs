@@ -7,6 +7,9 @@ using Smashway.Game.Garage;
 
 namespace Smashway.Game.Scenes;
 
+/// <summary>What the garage's builder made: the garage with its camera, and one display model per car in store order.</summary>
+internal sealed record CarGarageParts(GameObject Garage, List<GameObject> Cars);
+
 /// <summary>
 /// The 3D garage of the car store and of the reward-car show: a turntable holding one display
 /// model per car, lit on a stage far below the levels, with its own camera that takes over the
@@ -17,7 +20,7 @@ internal static class CarGarage
     /// <summary>Where the stage sits, away from every level.</summary>
     public static readonly Vector3 StagePosition = new(0, -400, 0);
 
-    public static void Build(GamePlayManager manager)
+    public static CarGarageParts Build(int cars)
     {
         var garage = new GameObject("CarGarage");
         garage.transform.position = StagePosition;
@@ -35,7 +38,7 @@ internal static class CarGarage
         drag.turntable = turntable.transform;
         drag.autoSpin = spin;
 
-        int cars = manager.storeCarPrice.Count;
+        var models = new List<GameObject>(cars);
         for (int i = 0; i < cars; i++)
         {
             GameObject? template = Resources.Load(LevelTemplates.CarPathOf(i));
@@ -45,7 +48,7 @@ internal static class CarGarage
             model.transform.localPosition = new Vector3(0, 0.2f, 0);
             model.transform.localRotation = Rotation.Euler(0, 0, 0);
             model.SetActive(i == 0);
-            manager.storeCars.Add(model);
+            models.Add(model);
         }
 
         var cameraObject = new GameObject("GarageCamera");
@@ -58,7 +61,7 @@ internal static class CarGarage
         camera.backgroundColor = Color.Hex("#1B1F4A");
 
         garage.SetActive(false);
-        manager.carGarage = garage;
+        return new CarGarageParts(garage, models);
     }
 
     /// <summary>The body colour of a display model (its "Chassis" part), for the car's pictures; white when it has none.</summary>

@@ -39,7 +39,7 @@ public static class GamePlayScene
         manager.storeCarLockedCardColor = Color.Hex("#4A4F73");
         manager.storeCarUnlockedCardColor = UIStyle.Accent;
         manager.storeCarSelectedCardColor = UIStyle.Confirm;
-        CarGarage.Build(manager);
+        ManagerWiring.Attach(manager, CarGarage.Build(manager.storeCarPrice.Count));
 
         Canvas gameplayCanvas = UIFactory.Canvas("GameplayCanvas", sortingOrder: 0);
         Canvas drivingCanvas = UIFactory.Canvas("DrivingControlsCanvas", sortingOrder: 1);
@@ -50,17 +50,18 @@ public static class GamePlayScene
         // their dimmed backdrops reach the edges.
         Transform hud = SafeAreaGame.AddTo(gameplayCanvas), popups = popupCanvas.transform;
 
-        manager.gameplayPanel = GameplayPanel.Build(hud, manager);
-        manager.upgradePanel = UpgradePanel.Build(hud, manager);
-        manager.mainMenuPanel = MainMenuPanel.Build(hud, manager);
+        ManagerWiring.Attach(manager, GameplayPanel.Build(hud, manager));
+        ManagerWiring.Attach(manager, UpgradePanel.Build(hud, manager));
+        ManagerWiring.Attach(manager, MainMenuPanel.Build(hud, manager));
         manager.drivingControlsCanvas = DrivingControlsCanvas.Build(drivingCanvas.transform, manager);
-        manager.storePanel = StorePanel.Build(popups, manager);
-        manager.carShowIn3DPanel = CarShowIn3DPanel.Build(popups, manager);
-        manager.levelWinPanel = WinPanel.Build(popups, manager);
-        manager.levelFailPanel = FailPanel.Build(popups, manager);
-        manager.getRevivePanel = RevivePanel.Build(popups, manager);
-        manager.get_2x_LevelRewardPanel = DoubleRewardPanel.Build(popups, manager);
-        manager.settingsPanel = SettingsPanel.Build(popups, manager);
+        ManagerWiring.Attach(manager, StorePanel.Build(popups, manager));
+        ManagerWiring.Attach(manager, CarShowIn3DPanel.Build(popups, manager));
+        WinPanelParts win = WinPanel.Build(popups, manager);
+        ManagerWiring.Attach(manager, win);
+        ManagerWiring.Attach(manager, FailPanel.Build(popups, manager));
+        ManagerWiring.Attach(manager, RevivePanel.Build(popups, manager));
+        ManagerWiring.Attach(manager, DoubleRewardPanel.Build(popups, win.Panel, manager));
+        ManagerWiring.Attach(manager, SettingsPanel.Build(popups, manager));
         manager.exitPanel = ExitPanel.Build(popups, manager);
         manager.loadingPanel = LoadingPanel.Build(popups, manager);
 

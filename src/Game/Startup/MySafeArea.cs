@@ -4,7 +4,7 @@ namespace Smashway.Game.Startup;
 public sealed class MySafeArea : SafeAreaFitter
 {
     /// <summary>Simulated device of every <see cref="MySafeArea"/> panel; used only inside the editor.</summary>
-    public static SimDevice Sim = SimDevice.None;
+    public static SimDevice Sim { get; set; } = SimDevice.None;
 
     private protected override SimDevice simulatedDevice => Sim;
 

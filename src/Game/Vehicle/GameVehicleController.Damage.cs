@@ -1,4 +1,3 @@
-using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Flow;
 

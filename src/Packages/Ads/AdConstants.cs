@@ -10,26 +10,26 @@ namespace Smashway.Packages.Ads;
 public static class AdConstants
 {
     /// <summary>The application's package identifier, written by the game's facade.</summary>
-    public static string packageName = "";
+    public static string packageName { get; set; } = "";
 
     /// <summary>Set before each full-screen request: the next return to the foreground comes from an advertisement.</summary>
-    public static bool resumeFromAds;
+    public static bool resumeFromAds { get; set; }
 
     /// <summary>Least time between two interstitials, in seconds of play.</summary>
-    public static int adDelay = 60;
+    public static int adDelay { get; set; } = 60;
     /// <summary>The first launch (counting from 1) on which an app-open advertisement may show.</summary>
-    public static int firstAppOpenSession = 2;
-    public static bool showAppOpenAfterAd;
+    public static int firstAppOpenSession { get; set; } = 2;
+    public static bool showAppOpenAfterAd { get; set; }
     /// <summary>Whether the standard banner and the medium-rectangle banner may be requested.</summary>
-    public static bool showBannerAd = true;
-    public static bool showAdaptiveBannerAd;
-    public static bool showNativeBannerAd = true;
-    public static bool showStaticAd;
-    public static bool showInterstitialAd = true;
-    public static bool showRewardedAd = true;
-    public static bool showRewardedInterstitialAd;
-    public static bool showApplovinAppOpen;
-    public static bool showAdmobAppOpen = true;
+    public static bool showBannerAd { get; set; } = true;
+    public static bool showAdaptiveBannerAd { get; set; }
+    public static bool showNativeBannerAd { get; set; } = true;
+    public static bool showStaticAd { get; set; }
+    public static bool showInterstitialAd { get; set; } = true;
+    public static bool showRewardedAd { get; set; } = true;
+    public static bool showRewardedInterstitialAd { get; set; }
+    public static bool showApplovinAppOpen { get; set; }
+    public static bool showAdmobAppOpen { get; set; } = true;
 
     /// <summary>Whether advertisements may be shown at all (the player's "ads." setting).</summary>
     public static bool shouldDisplayAds() => AdSettings.adsEnabled;

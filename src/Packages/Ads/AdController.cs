@@ -32,7 +32,7 @@ public sealed class AdController : Behaviour
     public static event NoRewardedAd? noRewardedVideoMethod;
 
     /// <summary>The kit's controller; null while there is none.</summary>
-    public static AdController? instance;
+    public static AdController? instance { get; private set; }
 
     /// <summary>The house advertisements served in turn by rewarded requests.</summary>
     public List<HouseAdCreative> rewardedCreatives = new();

@@ -7,7 +7,7 @@ namespace Smashway.Packages.Ads;
 /// </summary>
 public static class AdPlacement
 {
-    public static Func<bool>? bannersAllowed;
+    public static Func<bool>? bannersAllowed { get; set; }
 
     /// <summary>Whether banners may be on screen this frame.</summary>
     public static bool BannersAllowed() => bannersAllowed?.Invoke() ?? true;

@@ -32,7 +32,7 @@ public sealed class AnalyticsManager : GenericSingletonClass<AnalyticsManager>
     public void characterUnlock(int characterId) { }
     public void characterDeath(int levelId, int characterId) { }
     public void miniEvents(string events, string status) { }
-    private void userTimeSpent() { }
+    private static void userTimeSpent() { }
     public void rewarded_watch(rewardedstate gamestate, int playerID, int levelno) { }
     public void LevelStatus(levelState levelstate, int levelNumber) { }
     public void rateus() { }

@@ -13,7 +13,7 @@ public sealed class AppOpenAdManager : Behaviour
     public const string SessionsKey = "ads.sessions";
 
     /// <summary>The kit's app-open manager; null while there is none.</summary>
-    public static AppOpenAdManager? Instance;
+    public static AppOpenAdManager? Instance { get; private set; }
 
     private int session;
 

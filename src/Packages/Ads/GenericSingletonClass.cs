@@ -11,7 +11,7 @@ namespace Smashway.Packages.Ads;
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
     /// <summary>The registered instance; null until one is registered.</summary>
-    public static T? instance;
+    public static T? instance { get; internal set; }
 
     public static T Instance
     {

@@ -10,9 +10,9 @@ public static class HouseAdNetwork
     /// <summary>Milliseconds of real time a banner load takes; the answer comes from memory, the wait keeps loads truly asynchronous.</summary>
     public const int DefaultLoadMilliseconds = 120;
 
-    public static int loadMilliseconds = DefaultLoadMilliseconds;
+    public static int loadMilliseconds { get; set; } = DefaultLoadMilliseconds;
 
-    public static List<HouseAdCreative> creatives = new();
+    public static List<HouseAdCreative> creatives { get; set; } = new();
 
     private static int next;
 

@@ -8,7 +8,7 @@ namespace Smashway.Packages.Ads;
 public sealed class TovraAnalysisManager : Smashway.Engine.Behaviour
 {
     /// <summary>The kit's reporter; null while there is none.</summary>
-    public static TovraAnalysisManager? Instance;
+    public static TovraAnalysisManager? Instance { get; private set; }
 
     protected override void Awake()
     {

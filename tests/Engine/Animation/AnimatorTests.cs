@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine.Animation;
-using Xunit;
 
 namespace Smashway.Engine.Tests.Animation;
 

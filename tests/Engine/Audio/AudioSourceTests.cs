@@ -1,5 +1,4 @@
 using Smashway.Engine.Audio;
-using Xunit;
 
 namespace Smashway.Engine.Tests.Audio;
 

@@ -156,7 +156,7 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void DontDestroyOnLoad_keeps_an_object_across_a_scene_load_and_others_go()
     {
-        SceneManager.Register("Next", () => new GameObject("built by Next"));
+        SceneManager.Register("Next", () => _ = new GameObject("built by Next"));
         var kept = new GameObject("kept");
         Object.DontDestroyOnLoad(kept);
         var dropped = new GameObject("dropped");
@@ -223,7 +223,7 @@ public sealed class LifecycleTests : IDisposable
     public void A_new_runner_starts_from_fresh_engine_state()
     {
         Time.timeScale = 0.5f;
-        new GameObject("left over");
+        _ = new GameObject("left over");
         PlayerPrefs.SetInt("k", 1);
         using var other = GameRunner.StartEmpty(dir.File("other"));
         Assert.Equal(1f, Time.timeScale);

@@ -5,7 +5,7 @@ namespace Smashway.Engine.Tests.Core;
 /// <summary>A behaviour that writes every callback it receives into a shared journal.</summary>
 public sealed class Probe : Behaviour
 {
-    public static List<string> journal = new();
+    public static List<string> journal { get; } = new();
     public string label = "probe";
     public Func<IEnumerator>? routine;
     public bool throwInUpdate;

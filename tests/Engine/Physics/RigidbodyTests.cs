@@ -153,7 +153,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void SameSceneGivesTheSamePositions()
     {
-        Vector3[] Run()
+        static Vector3[] Run()
         {
             using var scene = new PhysicsScene();
             scene.Ground();

@@ -24,7 +24,7 @@ public sealed class UIScene : IDisposable
     public static Image Box(Component parent, string name, Vector2 size, Vector2 position = default) =>
         UIFactory.Panel(parent, name, size, position, Color.white, cornerRadius: 0, shadow: false);
 
-    public static Vector2 Centre(GameObject go) => World.ScreenCenterOf(go);
+    public static Vector2 Centre(GameObject go) => UIWorld.ScreenCenterOf(go);
 
     public void Dispose()
     {

@@ -1,6 +1,5 @@
 using Smashway.Engine;
 using Smashway.Game.Ads;
-using Smashway.Game.Tests.Support;
 using Smashway.Packages.Ads;
 using Smashway.Packages.Ads.Network;
 using static Smashway.Game.Tests.Ads.AdsStage;

@@ -1,7 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Ads;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Packages.Ads;
 using static Smashway.Game.Tests.Ads.AdsStage;
 using static Smashway.Game.Tests.Support.Games;

@@ -2,7 +2,6 @@ using Smashway.Engine;
 using Smashway.Engine.Audio;
 using Smashway.Game.Audio;
 using Smashway.Game.Scenes;
-using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Audio.SoundStage;
 
 namespace Smashway.Game.Tests.Audio;

@@ -1,7 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Audio.SoundStage;
 using static Smashway.Game.Tests.Support.Games;
 

@@ -1,5 +1,4 @@
 using Smashway.Engine;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Boost.BoostRig;
 using static Smashway.Game.Tests.Drive.DriveScene;

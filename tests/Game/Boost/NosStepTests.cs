@@ -1,5 +1,4 @@
 using Smashway.Engine;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using Smashway.Packages.Vehicle;
 using static Smashway.Game.Tests.Boost.BoostRig;
@@ -81,7 +80,7 @@ public sealed class NosStepTests
     [Fact]
     public void Held_NOS_drives_the_car_faster_than_gas_alone()
     {
-        float GasOnly(bool withNos)
+        static float GasOnly(bool withNos)
         {
             using var dir = new TempDir();
             (GameRunner runner, GameVehicleController car) = StartOnRoad(dir);

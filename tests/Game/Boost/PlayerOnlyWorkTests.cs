@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Boost.BoostRig;
 using static Smashway.Game.Tests.Drive.DriveScene;

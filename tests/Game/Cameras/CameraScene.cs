@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine;
-using Smashway.Game.Tests.Support;
 
 namespace Smashway.Game.Tests.Cameras;
 

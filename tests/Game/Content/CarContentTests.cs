@@ -3,7 +3,6 @@ using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using Smashway.Packages.Vehicle;
 using static Smashway.Game.Tests.Content.ContentFiles;

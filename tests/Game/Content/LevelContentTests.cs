@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using Smashway.Packages.Paths;
 using static Smashway.Game.Tests.Content.ContentFiles;
@@ -12,10 +11,11 @@ namespace Smashway.Game.Tests.Content;
 /// <summary>Every level template loads cleanly and carries what the game needs to play it.</summary>
 public sealed class LevelContentTests
 {
-    /// <summary>Loose boxes awake at once that a physics step can afford; every loose body of a level may be awake at its start.</summary>
+    /// <summary>Loose boxes awake at once that a physics step can afford; a smash may wake every loose body of a level at once.</summary>
     private const int LooseBodyBudget = 300;
 
     private const int RoadLayer = 9;
+    private const int CarLayer = 8;
 
     [Theory]
     [MemberData(nameof(ContentFiles.All), MemberType = typeof(ContentFiles))]
@@ -79,6 +79,9 @@ public sealed class LevelContentTests
         float finishZ = level.finishLine!.position.Z;
 
         foreach (Triggers trigger in triggers) AssertArmed(trigger);
+        // The level's triggers react to the player's car only, so they leave the props around them untested.
+        Assert.All(level.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.isTrigger),
+            c => Assert.True(c.triggerLayers == 1 << CarLayer, $"{resourcePath}: trigger {c.name} watches layers {c.triggerLayers}, not only the car's"));
 
         Triggers finish = Assert.Single(triggers, t => t.triggerType == TriggerType.TriggerFinish);
         Assert.InRange(finish.transform.position.Z - finishZ, -1f, 1f);
@@ -103,7 +106,10 @@ public sealed class LevelContentTests
         using var dir = new TempDir();
         using GameRunner runner = GameRunner.StartEmpty(dir.Path);
         LevelInfo level = Build(resourcePath);
-        int loose = level.GetComponentsInChildren<Rigidbody>(includeInactive: true).Count(b => !b.isKinematic);
+        Rigidbody[] bodies = level.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        Assert.All(bodies.Where(b => b.GetComponentInParent<PathFollower>() == null),
+            b => Assert.True(b.startAsleep, $"{resourcePath}: {b.name} is awake at the start, though nothing has touched it"));
+        int loose = bodies.Count(b => !b.isKinematic);
         Assert.True(loose > 50, $"{resourcePath}: only {loose} loose bodies to smash");
         Assert.True(loose <= LooseBodyBudget, $"{resourcePath}: {loose} loose bodies, more than {LooseBodyBudget}");
     }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
-using Xunit;
 
 namespace Smashway.Game.Tests.Damage;
 

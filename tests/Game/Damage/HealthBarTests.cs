@@ -1,8 +1,5 @@
 using System.Numerics;
-using Smashway.Engine;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
-using Xunit;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Damage;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using Smashway.Packages.Vehicle;
-using Xunit;
 
 namespace Smashway.Game.Tests.Damage;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
-using Xunit;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Damage;
@@ -22,7 +20,7 @@ public sealed class VehicleDamageTests
         return (GameVehicleController)player.vehicleController!;
     }
 
-    private static Collider Obstacle(string tag, int layer, Vector3 at)
+    private static BoxCollider Obstacle(string tag, int layer, Vector3 at)
     {
         var box = new GameObject("Obstacle") { tag = tag, layer = layer };
         box.transform.position = at;

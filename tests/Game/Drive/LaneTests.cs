@@ -1,7 +1,6 @@
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;

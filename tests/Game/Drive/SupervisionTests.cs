@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Smashway.Engine;
-using Smashway.Engine.Audio;
 using Smashway.Engine.Physics;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;

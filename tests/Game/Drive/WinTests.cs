@@ -209,7 +209,7 @@ public sealed class WinTests
             high = MathF.Max(high, value);
             int expected = Zone(m, value);
             Assert.Equal(expected, m.completeRewardMultipleNum);
-            Assert.Equal((level.levelReward * expected).ToString(), m.completeRewardMultipleBtnCoinsText!.text);
+            Assert.Equal((level.levelReward * expected).ToString(System.Globalization.CultureInfo.InvariantCulture), m.completeRewardMultipleBtnCoinsText!.text);
             seen.Add(expected);
         }
         Assert.True(high - low > 0.9f, $"the needle swept from {low} to {high}");

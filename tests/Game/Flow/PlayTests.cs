@@ -1,6 +1,5 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Flow;

@@ -2,7 +2,6 @@ using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Garage;
-using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Garage.Garages;
 using static Smashway.Game.Tests.Support.Games;
 

@@ -2,7 +2,6 @@ using Smashway.Engine;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
-using Smashway.Game.Tests.Support;
 using Smashway.Packages.Ads;
 using static Smashway.Game.Tests.Support.Games;
 

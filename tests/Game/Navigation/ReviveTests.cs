@@ -1,12 +1,10 @@
 using System.Numerics;
 using Smashway.Engine;
-using Smashway.Engine.Physics;
 using Smashway.Game.Audio;
-using Smashway.Game.Flow;
 using Smashway.Game.Tests.Support;
 using Smashway.Game.Vehicle;
-using static Smashway.Game.Tests.Support.Games;
 using static Smashway.Game.Tests.Navigation.NavigationGames;
+using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Navigation;
 

@@ -1,9 +1,8 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Support;
 using Smashway.Packages.Ads;
-using static Smashway.Game.Tests.Support.Games;
 using static Smashway.Game.Tests.Navigation.NavigationGames;
+using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Navigation;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Startup;
-using Smashway.Game.Tests.Support;
 
 namespace Smashway.Game.Tests.Startup;
 

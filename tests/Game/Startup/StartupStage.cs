@@ -1,7 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
-using Smashway.Game.Tests.Support;
 
 namespace Smashway.Game.Tests.Startup;
 
@@ -35,9 +34,9 @@ public sealed class StartupStage : IDisposable
     private static void Register()
     {
         SceneManager.Register(Stage, () => { });
-        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
-        SceneManager.Register(StaticVariables.GamePlayScene, () => new GameObject("GamePlayRoot"));
-        SceneManager.Register("MainMenu", () => new GameObject("MainMenuRoot"));
+        SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
+        SceneManager.Register(StaticVariables.GamePlayScene, () => _ = new GameObject("GamePlayRoot"));
+        SceneManager.Register("MainMenu", () => _ = new GameObject("MainMenuRoot"));
     }
 
     public void Dispose()

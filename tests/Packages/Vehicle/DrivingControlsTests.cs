@@ -76,7 +76,7 @@ public sealed class DrivingControlsTests
         DrivingButton gas = AddButton(canvas, "Gas", new Vector2(700f, -300f));
         DrivingButton brake = AddButton(canvas, "Brake", new Vector2(-700f, -300f));
 
-        Vector2 centre = EngineContext.Current.UI.ScreenCenterOf(gas.gameObject);
+        Vector2 centre = UIWorld.ScreenCenterOf(gas.gameObject);
         EngineContext.Current.UI.PointerDown(7, centre);
         game.Runner.Step(10);
         Assert.True(gas.pressing);

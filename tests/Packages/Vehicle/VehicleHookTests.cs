@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Packages.Tests.Support;
 using Smashway.Packages.Vehicle;
 

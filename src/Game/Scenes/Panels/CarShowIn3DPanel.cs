@@ -7,13 +7,16 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the reward car's 3D show builder made: the panel and its take button.</summary>
+internal sealed record CarShowIn3DPanelParts(GameObject Panel, GameObject UnlockBtn);
+
 /// <summary>
 /// The frame around the 3D show of the reward car: its title, the take button and a no-thanks.
 /// While it is open the other popups step aside so the car on the turntable can be seen.
 /// </summary>
 internal static class CarShowIn3DPanel
 {
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static CarShowIn3DPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "CarShowIn3DPanel", out RectTransform root);
         panel.AddComponent<ScreenCover>();
@@ -31,7 +34,6 @@ internal static class CarShowIn3DPanel
             manager.GetMyCar();
         });
         unlock.gameObject.SetActive(false);
-        manager.carShowIn3DUnlockBtn = unlock.gameObject;
 
         Button noThanks = PressedBy(InputAction.Back, Pin(UIFactory.Button(root, "NoThanksBtn", "No thanks", UIStyle.Night.WithAlpha(0.6f), new Vector2(300, 80), Vector2.Zero, UIStyle.BodySize - 4), Bottom, new Vector2(0, 75)));
         noThanks.onClick.AddListener(() =>
@@ -40,6 +42,6 @@ internal static class CarShowIn3DPanel
             manager.RejectCar();
             manager.DisableCarShowIn3DPanel();
         });
-        return panel;
+        return new CarShowIn3DPanelParts(panel, unlock.gameObject);
     }
 }

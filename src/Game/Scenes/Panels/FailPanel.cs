@@ -6,10 +6,13 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the fail panel's builder made: the panel, its Retry and Home group, and its skip button.</summary>
+internal sealed record FailPanelParts(GameObject Panel, GameObject ButtonsPanel, GameObject SkipLevelBtn);
+
 /// <summary>The level-failed popup: Retry and Home, and skipping the level for an ad (hidden on a mode's last level).</summary>
 internal static class FailPanel
 {
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static FailPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "LevelFailPanel", out RectTransform root);
         Image card = PopupCard(root, new Vector2(900, 640));
@@ -23,12 +26,10 @@ internal static class FailPanel
         Breathes(retry);
         Button home = UIFactory.IconLabelButton(buttons, "HomeBtn", "home", "HOME", UIStyle.Accent, new Vector2(320, 120), new Vector2(180, -50), 48);
         home.onClick.AddListener(manager.Home_Btn_Function);
-        manager.failButtonsPanel = buttons.gameObject;
 
         Button skip = UIFactory.IconLabelButton(card, "SkipLevelBtn", "video", "SKIP LEVEL", UIStyle.Confirm, new Vector2(480, 110), new Vector2(0, -210), 44);
         skip.onClick.AddListener(() => SkipLevel(manager));
-        manager.failSkipLevelBtn = skip.gameObject;
-        return panel;
+        return new FailPanelParts(panel, buttons.gameObject, skip.gameObject);
     }
 
     /// <summary>Skipping a failed level is paid by a rewarded ad.</summary>

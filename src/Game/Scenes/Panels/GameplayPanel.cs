@@ -6,10 +6,13 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the heads-up display's builder made: the panel, the progress bar, the skip button and the ad notice.</summary>
+internal sealed record GameplayPanelParts(GameObject Panel, Slider LevelProgress, GameObject SkipLevelBtn, GameObject AdShowingImage);
+
 /// <summary>The driving view's heads-up display: level progress towards the finish, the skip-level button, coins and the ad notice.</summary>
 internal static class GameplayPanel
 {
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static GameplayPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "GameplayPanel", out RectTransform root);
         FadesInWhenOn(panel);
@@ -19,13 +22,11 @@ internal static class GameplayPanel
         Slider progress = UIFactory.Slider(bar, "LevelProgress", new Vector2(620, 36), Vector2.Zero, 0, 100, 0, Color.red, handle: false);
         progress.interactable = false;
         UIFactory.Image(bar, "FinishFlag", Sprite.Icon("flag"), Color.white, new Vector2(70, 70), new Vector2(365, 0)).raycastTarget = false;
-        manager.gameplayLevelProgress = progress;
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
         Vehicle.HealthBar.Create(root, "HealthBar", TopRight, new Vector2(-290, -170));
         Button skip = Pin(UIFactory.IconLabelButton(root, "SkipLevelBtn", "video", "SKIP", UIStyle.Primary, new Vector2(250, 100), Vector2.Zero, 40), TopLeft, new Vector2(160, -75));
         skip.gameObject.SetActive(false);
-        manager.gameplaySkipLevelBtn = skip.gameObject;
         skip.onClick.AddListener(() => FailPanel.SkipLevel(manager));
         Pin(UIFactory.IconButton(root, "RestartBtn", "restart", UIStyle.Panel, new Vector2(100, 100), Vector2.Zero), TopLeft, new Vector2(355, -75))
             .onClick.AddListener(manager.Restart_Btn_Function);
@@ -33,7 +34,6 @@ internal static class GameplayPanel
         Image notice = Pin(UIFactory.Panel(root, "AdShowingImage", new Vector2(520, 100), Vector2.Zero, UIStyle.Night.WithAlpha(0.9f), 30f), Top, new Vector2(0, -190));
         UIFactory.Label(notice, "Text", "Ad starting soon...", UIStyle.BodySize, UIStyle.Text);
         notice.gameObject.SetActive(false);
-        manager.gameplayAdShowingImage = notice.gameObject;
-        return panel;
+        return new GameplayPanelParts(panel, progress, skip.gameObject, notice.gameObject);
     }
 }

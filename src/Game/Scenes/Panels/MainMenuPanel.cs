@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
@@ -6,20 +7,23 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the main menu's builder made: the panel and its level label.</summary>
+internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText);
+
 /// <summary>
 /// The main menu in front of the level: logo, normal level label, coins, Play, the garage, the
 /// modes, settings and exit. It has no backdrop, so the level and the car stay in view.
 /// </summary>
 internal static class MainMenuPanel
 {
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static MainMenuPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "MainMenuPanel", out RectTransform root);
         FadesInWhenOn(panel);
 
         Pin(UIFactory.Image(root, "Logo", Sprite.Icon("logo", 620, 230), Color.white, new Vector2(620, 230)), Top, new Vector2(0, -150));
         Image levelPill = Pin(UIFactory.Panel(root, "LevelPill", new Vector2(330, 86), Vector2.Zero, UIStyle.PanelInset.WithAlpha(0.85f), 43f), Top, new Vector2(0, -305));
-        manager.mainMenuNormalLevelNumText = UIFactory.Label(levelPill, "LevelNumText", "Level 01", UIStyle.BodySize + 6, UIStyle.Text);
+        Text levelLabel = UIFactory.Label(levelPill, "LevelNumText", "Level 01", UIStyle.BodySize + 6, UIStyle.Text);
         Text modeCaption = UIFactory.Label(root, "ModeCaption", "CAREER", UIStyle.SmallSize, UIStyle.Coin, size: new Vector2(420, 50));
         Pin(modeCaption, Top, new Vector2(0, -375));
 
@@ -44,7 +48,7 @@ internal static class MainMenuPanel
             .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode, modeCaption));
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
             .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode, modeCaption));
-        return panel;
+        return new MainMenuPanelParts(panel, levelLabel);
     }
 
     private static Button ModeButton(RectTransform root, string name, string icon, string label, Color colour, float y) =>
@@ -55,13 +59,8 @@ internal static class MainMenuPanel
     {
         manager.PlayClickSound(0);
         if (manager.modeType == mode) return;
-        manager.ChangeModeNum((int)mode + 1);
-        caption.text = mode switch
-        {
-            ModeType.TrafficMode => "TRAFFIC MODE",
-            ModeType.ChallengeMode => "CHALLENGE " + (manager.currentChallengeLevel + 1),
-            _ => "CAREER",
-        };
+        manager.ChangeMode(mode);
+        caption.text = string.Format(CultureInfo.InvariantCulture, ModeRule.Of(mode).Caption, manager.CurrentModeLevel());
         StaticVariables.FirstTime = true;
         manager.InitializeValues();
         manager.SetUpLevel();

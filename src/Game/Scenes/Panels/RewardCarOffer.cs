@@ -1,4 +1,3 @@
-using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Garage;
@@ -12,10 +11,8 @@ namespace Smashway.Game.Scenes.Panels;
 /// </summary>
 internal static class RewardCarOffer
 {
-    public static void AddFill(Image card, GamePlayManager manager)
+    public static void AddFill(Image card, Image filler, GamePlayManager manager)
     {
-        Image? filler = manager.getCarImageFiller;
-        if (filler == null) return;
         // The pictures come at the size of the offer's frame, so the resize to native size at each
         // offer keeps the picture in its frame.
         for (int i = 0; i < manager.carSprites.Count; i++)

@@ -7,6 +7,9 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the settings panel's builder made: the panel, its three switches and its two volume sliders.</summary>
+internal sealed record SettingsPanelParts(GameObject Panel, GameObject MusicBtn, GameObject FXBtn, GameObject VibrationBtn, Slider FXVolumeSlider, Slider MusicVolumeSlider);
+
 /// <summary>
 /// Settings: music, sound effects and vibration switches (child 0 the "on" picture, child 1 the
 /// "off" one), the effects and music volume sliders, which apply while they move, rate us, more
@@ -16,7 +19,7 @@ internal static class SettingsPanel
 {
     private static readonly Vector2 SwitchSize = new(180, 180);
 
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static SettingsPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "SettingsPanel", out RectTransform root);
         Image card = PopupCard(root, new Vector2(1000, 840));
@@ -26,18 +29,18 @@ internal static class SettingsPanel
         Button close = PressedBy(InputAction.Back, Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-20, -20)));
         close.onClick.AddListener(() => manager.SettingsPanelEnable(false));
 
-        manager.musicBtn = Switch(card, "MusicBtn", "MUSIC", "music_on", "music_off", new Vector2(-280, 170), manager.Music_Btn_Function);
-        manager.FXBtn = Switch(card, "FXBtn", "SOUND", "sound_on", "sound_off", new Vector2(0, 170), manager.FX_Btn_Function);
-        manager.vibrationBtn = Switch(card, "VibrationBtn", "VIBRATION", "vibration_on", "vibration_off", new Vector2(280, 170), manager.Vibration_Btn_Function);
+        GameObject music = Switch(card, "MusicBtn", "MUSIC", "music_on", "music_off", new Vector2(-280, 170), manager.Music_Btn_Function);
+        GameObject fx = Switch(card, "FXBtn", "SOUND", "sound_on", "sound_off", new Vector2(0, 170), manager.FX_Btn_Function);
+        GameObject vibration = Switch(card, "VibrationBtn", "VIBRATION", "vibration_on", "vibration_off", new Vector2(280, 170), manager.Vibration_Btn_Function);
 
-        manager.FXVolumeSlider = VolumeRow(card, "FXVolume", "sound_on", UIStyle.Primary, -40, 0.75f, manager);
-        manager.musicVolumeSlider = VolumeRow(card, "MusicVolume", "music_on", UIStyle.Accent, -150, 0.5f, manager);
+        Slider fxVolume = VolumeRow(card, "FXVolume", "sound_on", UIStyle.Primary, -40, 0.75f, manager);
+        Slider musicVolume = VolumeRow(card, "MusicVolume", "music_on", UIStyle.Accent, -150, 0.5f, manager);
 
         UIFactory.IconLabelButton(card, "RateUsBtn", "star", "RATE US", UIStyle.Primary, new Vector2(360, 110), new Vector2(-200, -300), 44)
             .onClick.AddListener(manager.RateUsBtn);
         UIFactory.IconLabelButton(card, "MoreAppsBtn", "gift", "MORE GAMES", UIStyle.Confirm, new Vector2(360, 110), new Vector2(200, -300), 40)
             .onClick.AddListener(manager.MoreAppsBtn);
-        return panel;
+        return new SettingsPanelParts(panel, music, fx, vibration, fxVolume, musicVolume);
     }
 
     /// <summary>

@@ -7,9 +7,14 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the store's builder made: its panel and backdrop, pages and their tabs, car cards, the buy, watch-ad and selected marks of the car on show, the coin burst and the not-enough-coins popup.</summary>
+internal sealed record StorePanelParts(
+    GameObject Panel, GameObject Background, List<GameObject> Pages, List<Image> Tabs, List<Image> CarCards,
+    Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage, GameObject GiveCoinsAnimation, GameObject NotEnoughCoinsPanel);
+
 /// <summary>
 /// The car store over the 3D garage: a top bar with the page tabs, coins and close; the cars page
-/// with a row of car cards (card child 1 is the padlock with the price), the buy button and the
+/// with a row of car cards (each with a padlock and the price), the buy button and the
 /// watch-an-ad offer for the car on show; and the free-coins page. Dragging across the view turns
 /// the turntable.
 /// </summary>
@@ -21,7 +26,10 @@ internal static class StorePanel
     private static readonly Vector2 CardSize = new(250, 170);
     private const float CardGap = 24f;
 
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    /// <summary>The widgets of the cars page that the store's flow shows and hides.</summary>
+    private sealed record CarsPageParts(GameObject Page, List<Image> Cards, Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage);
+
+    public static StorePanelParts Build(Transform canvas, GamePlayManager manager)
     {
         RectTransform background = UIFactory.Group(canvas, "StorePanelBG");
         Image topBar = UIFactory.Panel(background, "TopBar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -150), Vector2.Zero, UIStyle.Night.WithAlpha(0.9f), 0f, shadow: true);
@@ -29,7 +37,6 @@ internal static class StorePanel
         Image bottomBar = UIFactory.Panel(background, "CardsBar", new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, 230), UIStyle.Night.WithAlpha(0.8f), 0f, shadow: false);
         bottomBar.raycastTarget = false;
         background.gameObject.SetActive(false);
-        manager.storePanelBG = background.gameObject;
 
         GameObject panel = HiddenGroup(canvas, "StorePanel", out RectTransform root);
         DragArea(root, manager);
@@ -38,18 +45,16 @@ internal static class StorePanel
         Button close = PressedBy(InputAction.Back, Pin(UIFactory.IconButton(root, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-85, -75)));
         close.onClick.AddListener(() => manager.StorePanelEnable(false));
 
-        manager.storePanels.Add(CarsPage(root, manager));
-        manager.storePanels.Add(CoinsPage(root, manager));
-        Tab(root, manager, 0, "CARS", "car");
-        Tab(root, manager, 1, "COINS", "coin");
+        CarsPageParts cars = CarsPage(root, manager);
+        List<GameObject> pages = [cars.Page, CoinsPage(root, manager)];
+        List<Image> tabs = [Tab(root, manager, 0, "CARS", "car"), Tab(root, manager, 1, "COINS", "coin")];
 
         Image coinsBurst = UIFactory.Image(root, "GiveCoinsAnimation", Sprite.Icon("coin", 260, 260), Color.white, new Vector2(260, 260));
         coinsBurst.raycastTarget = false;
         coinsBurst.gameObject.SetActive(false);
-        manager.storeGiveCoinsAnimation = coinsBurst.gameObject;
 
-        manager.dontHaveEnoughCoinsPanel = NotEnoughCoins(root, manager);
-        return panel;
+        return new StorePanelParts(panel, background.gameObject, pages, tabs, cars.Cards, cars.BuyBtn, cars.PriceText,
+            cars.GiveCoinsBtn, cars.SelectedImage, coinsBurst.gameObject, NotEnoughCoins(root, manager));
     }
 
     /// <summary>An invisible surface over the garage view that takes the drags turning the turntable.</summary>
@@ -62,33 +67,32 @@ internal static class StorePanel
     }
 
     /// <summary>A page tab: a white frame (the manager lights it for the page on show) around a dark pill.</summary>
-    private static void Tab(RectTransform root, GamePlayManager manager, int page, string title, string icon)
+    private static Image Tab(RectTransform root, GamePlayManager manager, int page, string title, string icon)
     {
         Vector2 at = new(190 + page * 310, -75);
         Image frame = Pin(UIFactory.Panel(root, title + "Tab", new Vector2(290, 100), Vector2.Zero, Color.white, 50f, shadow: false), TopLeft, at);
         frame.raycastTarget = false;
-        manager.storePanelBtns.Add(frame);
         Button tab = Pin(UIFactory.IconLabelButton(root, title + "TabBtn", icon, title, UIStyle.Purple, new Vector2(274, 84), Vector2.Zero, UIStyle.BodySize), TopLeft, at);
         tab.onClick.AddListener(() => manager.SelectStorePanel(page));
+        return frame;
     }
 
-    private static GameObject CarsPage(RectTransform root, GamePlayManager manager)
+    private static CarsPageParts CarsPage(RectTransform root, GamePlayManager manager)
     {
         RectTransform page = UIFactory.Group(root, "CarsPage");
         int cars = manager.storeCarPrice.Count;
+        var cards = new List<Image>(cars);
         float rowWidth = cars * CardSize.X + (cars - 1) * CardGap;
         for (int i = 0; i < cars; i++)
         {
             float x = -rowWidth / 2f + CardSize.X / 2f + i * (CardSize.X + CardGap);
             GameObject? model = i < manager.storeCars.Count ? manager.storeCars[i] : null;
-            manager.storeCarBtns.Add(Card(page, manager, i, new Vector2(x, 115), CarGarage.PaintOf(model)));
+            cards.Add(Card(page, manager, i, new Vector2(x, 115), CarGarage.PaintOf(model)));
         }
 
         Button buy = Pin(UIFactory.IconLabelButton(page, "BuyBtn", "coin", "0", UIStyle.Confirm, new Vector2(420, 140), Vector2.Zero, 60), BottomRight, new Vector2(-260, 330));
         Breathes(buy);
         buy.onClick.AddListener(manager.BuyCar);
-        manager.storeCarBuyBtn = buy;
-        manager.storeCarPriceText = buy.transform.Find("Label")!.gameObject.GetComponent<Text>();
 
         Button watch = Pin(UIFactory.IconLabelButton(page, "GetCarForAdBtn", "video", "FREE", UIStyle.Accent, new Vector2(300, 120), Vector2.Zero, 50), BottomLeft, new Vector2(210, 330));
         watch.onClick.AddListener(() =>
@@ -96,16 +100,15 @@ internal static class StorePanel
             manager.PlayClickSound(0);
             manager.ShowRewardedAdFor("storeCarReward");
         });
-        manager.storeGiveCoinsBtn = watch;
 
         Image selected = Pin(UIFactory.Panel(page, "SelectedImage", new Vector2(420, 120), Vector2.Zero, UIStyle.Confirm.WithAlpha(0.92f), 40f), BottomRight, new Vector2(-260, 330));
         UIFactory.Image(selected, "Check", Sprite.Icon("check"), Color.white, new Vector2(76, 76), new Vector2(-135, 0)).raycastTarget = false;
         UIFactory.Label(selected, "Label", "SELECTED", UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(280, 90), position: new Vector2(45, 0));
-        manager.storeCarSelectedImage = selected.gameObject;
-        return page.gameObject;
+        Text price = buy.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        return new CarsPageParts(page.gameObject, cards, buy, price, watch, selected.gameObject);
     }
 
-    /// <summary>One car card: the car in its colours and its number, then the padlock with the price (child 1).</summary>
+    /// <summary>One car card: the car in its colours and its number, and the padlock with the price where the store's refresh looks for it.</summary>
     private static Image Card(RectTransform page, GamePlayManager manager, int index, Vector2 position, Color paint)
     {
         Image card = Pin(UIFactory.Panel(page, "CarCard_" + (index + 1), CardSize, Vector2.Zero, UIStyle.Accent, 30f), Bottom, position);
@@ -122,6 +125,7 @@ internal static class StorePanel
         UIFactory.Image(priceTag, "Coin", Sprite.Icon("coin"), Color.white, new Vector2(36, 36), new Vector2(-58, 0)).raycastTarget = false;
         int price = index < manager.storeCarPrice.Count ? manager.storeCarPrice[index] : 0;
         UIFactory.Label(priceTag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), UIStyle.SmallSize - 2, UIStyle.Coin, size: new Vector2(110, 40), position: new Vector2(18, 0));
+        lockGroup.transform.SetSiblingIndex(manager.storeCarBtnLockImageNum);
 
         Button select = card.gameObject.AddComponent<Button>();
         select.onClick.AddListener(() => manager.SelectCar(index));

@@ -6,27 +6,30 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
+/// <summary>What the upgrade panel's builder made: the panel and its engine, brake and health buttons.</summary>
+internal sealed record UpgradePanelParts(GameObject Panel, GameObject EngineBtn, GameObject BrakeBtn, GameObject HealthBtn);
+
 /// <summary>
-/// The three upgrade buttons (engine, brake, health) along the bottom. Each keeps the child layout
-/// the upgrade refresh reads: 0 level text, 1 name and icon, 2 free image, 3 coins image (price text
-/// first), 4 watch-ad image.
+/// The three upgrade buttons (engine, brake, health) along the bottom. Each puts its level text,
+/// free, coins and watch-ad images, and the coins image's price text, at the child positions the
+/// manager's upgrade refresh reads them from.
 /// </summary>
 internal static class UpgradePanel
 {
     private static readonly Vector2 ButtonSize = new(300, 200);
 
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static UpgradePanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "UpgradePanel", out RectTransform root);
-        manager.upgradeEngineBtn = UpgradeButton(root, "UpgradeEngineBtn", "engine", "ENGINE", -320, manager.UpgradeEngine);
-        manager.upgradeBrakeBtn = UpgradeButton(root, "UpgradeBrakeBtn", "brake_disc", "BRAKES", 0, manager.UpgradeBrake);
-        manager.upgradeHealthBtn = UpgradeButton(root, "UpgradeHealthBtn", "heart", "HEALTH", 320, manager.UpgradeHealth);
-        return panel;
+        return new UpgradePanelParts(panel,
+            UpgradeButton(root, manager, "UpgradeEngineBtn", "engine", "ENGINE", -320, manager.UpgradeEngine),
+            UpgradeButton(root, manager, "UpgradeBrakeBtn", "brake_disc", "BRAKES", 0, manager.UpgradeBrake),
+            UpgradeButton(root, manager, "UpgradeHealthBtn", "heart", "HEALTH", 320, manager.UpgradeHealth));
     }
 
-    private static GameObject UpgradeButton(RectTransform root, string name, string icon, string title, float x, Action upgrade)
+    private static GameObject UpgradeButton(RectTransform root, GamePlayManager manager, string name, string icon, string title, float x, Action upgrade)
     {
-        // UIFactory.Button's own label is child 0: the level text.
+        // UIFactory.Button's own label is the level text.
         Button button = Pin(UIFactory.Button(root, name, "Level 1", UIStyle.Panel, ButtonSize, Vector2.Zero, UIStyle.SmallSize), Bottom, new Vector2(x, 130));
         Text level = button.transform.GetChild(0).gameObject.GetComponent<Text>()!;
         UIFactory.Place(level.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(ButtonSize.X, 44), new Vector2(0, 70));
@@ -36,10 +39,15 @@ internal static class UpgradePanel
         UIFactory.Image(heading, "Icon", Sprite.Icon(icon), Color.white, new Vector2(70, 70), new Vector2(-80, 10)).raycastTarget = false;
         UIFactory.Label(heading, "Title", title, UIStyle.SmallSize + 4, UIStyle.Text, TextAnchor.MiddleLeft, new Vector2(170, 60), new Vector2(45, 10));
 
-        Badge(button, "FreeImage", UIStyle.Confirm, null, "FREE");
+        Image free = Badge(button, "FreeImage", UIStyle.Confirm, null, "FREE");
         Image coins = Badge(button, "CoinsImage", UIStyle.Primary, "coin", "0");
-        coins.transform.GetChild(0).SetAsLastSibling(); // the price text first, as the refresh expects
-        Badge(button, "WatchAdImage", UIStyle.Accent, "video", "FREE");
+        Image watchAd = Badge(button, "WatchAdImage", UIStyle.Accent, "video", "FREE");
+        // Where the manager's upgrade refresh reads them.
+        level.transform.SetSiblingIndex(manager.upgradeBtnLevelNumTextDigit);
+        free.transform.SetSiblingIndex(manager.upgradeBtnFreeBtnImageDigit);
+        coins.transform.SetSiblingIndex(manager.upgradeBtnCoinsBtnImageDigit);
+        watchAd.transform.SetSiblingIndex(manager.upgradeBtnWatchAdBtnImageDigit);
+        coins.transform.Find("Text")!.SetSiblingIndex(manager.upgradeBtnCoinsBtnImagePriceTextDigit);
         button.onClick.AddListener(upgrade);
         return button.gameObject;
     }

@@ -8,6 +8,22 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 namespace Smashway.Game.Scenes.Panels;
 
 /// <summary>
+/// What the win panel's builder made: the panel; the reward label and its backdrop; the multiplier
+/// button with its amount, the needle and its 2x, 3x and 4x zones; Next, the group with Home, the
+/// coin burst; and the reward car's pictures and percentage.
+/// </summary>
+internal sealed record WinPanelParts(
+    GameObject Panel, Text RewardCoinsText, GameObject RewardBG,
+    GameObject MultipleRewardBtn, Text MultipleRewardBtnCoinsText, Slider MultipleSlider, MultiplierZones Zones,
+    GameObject NextBtn, GameObject ButtonsPanel, GameObject GiveCoinsAnimation, RewardCarParts RewardCar);
+
+/// <summary>The needle's value ranges that pay 2x, 3x and 4x.</summary>
+internal sealed record MultiplierZones(List<FloatRange> Range2x, List<FloatRange> Range3x, List<FloatRange> Range4x);
+
+/// <summary>The reward car's faint backdrop picture, the picture that fills up, and its percentage.</summary>
+internal sealed record RewardCarParts(Image Background, Image Filler, Text Percentage);
+
+/// <summary>
 /// The level-complete popup: a banner with a trophy and stars, the reward counted up, the
 /// sweeping multiplier needle over its 2x, 3x and 4x zones with the watch-ad button that shows the
 /// multiplied reward, the reward-car progress, Next, and Home once the reward car has filled.
@@ -28,7 +44,7 @@ internal static class WinPanel
 
     private const float SliderWidth = 760f;
 
-    public static GameObject Build(Transform canvas, GamePlayManager manager)
+    public static WinPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "LevelWinPanel", out RectTransform root);
         Image card = PopupCard(root, new Vector2(1000, 880));
@@ -39,37 +55,33 @@ internal static class WinPanel
 
         Image rewardBG = UIFactory.Panel(card, "RewardBG", new Vector2(460, 120), new Vector2(0, 85), UIStyle.PanelInset, 60f, shadow: false);
         UIFactory.Image(rewardBG, "Coin", Sprite.Icon("coin"), Color.white, new Vector2(92, 92), new Vector2(-150, 0)).raycastTarget = false;
-        manager.completeRewardCoinsText = UIFactory.Label(rewardBG, "RewardCoinsText", "+0", UIStyle.TitleSize - 8, UIStyle.Coin, size: new Vector2(300, 110), position: new Vector2(45, 0));
-        manager.completeRewardBG = rewardBG.gameObject;
+        Text rewardCoins = UIFactory.Label(rewardBG, "RewardCoinsText", "+0", UIStyle.TitleSize - 8, UIStyle.Coin, size: new Vector2(300, 110), position: new Vector2(45, 0));
 
-        BuildMultiplier(card, manager);
+        (Slider needle, MultiplierZones zones) = BuildMultiplier(card);
 
         Button multiple = UIFactory.IconLabelButton(card, "MultipleRewardBtn", "video", "0", UIStyle.Primary, new Vector2(420, 116), new Vector2(0, -215), 50);
         Breathes(multiple);
         multiple.onClick.AddListener(manager.MultiplyWinCoins);
-        manager.completeMultipleRewardBtn = multiple.gameObject;
-        manager.completeRewardMultipleBtnCoinsText = multiple.transform.Find("Label")!.gameObject.GetComponent<Text>();
+        Text multipleAmount = multiple.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
 
         Button next = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52));
         next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
-        manager.completeNextBtn = next.gameObject;
 
         // Shown by the reward-car fill once it has filled: the way back to the menu, beside Next.
         RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
         Button home = UIFactory.IconButton(buttons, "HomeBtn", "home", UIStyle.Accent, new Vector2(116, 116), new Vector2(290, -350));
         home.onClick.AddListener(manager.Home_Btn_Function);
-        manager.completeButtonsPanel = buttons.gameObject;
         buttons.gameObject.SetActive(false);
 
-        BuildRewardCar(card, manager);
-        RewardCarOffer.AddFill(card, manager);
+        RewardCarParts rewardCar = BuildRewardCar(card);
+        RewardCarOffer.AddFill(card, rewardCar.Filler, manager);
 
         Image coinsBurst = UIFactory.Image(root, "GiveCoinsAnimation", Sprite.Icon("coin", 260, 260), Color.white, new Vector2(260, 260));
         coinsBurst.raycastTarget = false;
         PopsIn(coinsBurst.gameObject);
         coinsBurst.gameObject.SetActive(false);
-        manager.completeGiveCoinsAnimation = coinsBurst.gameObject;
-        return panel;
+        return new WinPanelParts(panel, rewardCoins, rewardBG.gameObject, multiple.gameObject, multipleAmount, needle, zones,
+            next.gameObject, buttons.gameObject, coinsBurst.gameObject, rewardCar);
     }
 
     /// <summary>A trophy between two stars, a slowly turning golden glow behind it.</summary>
@@ -86,12 +98,10 @@ internal static class WinPanel
     }
 
     /// <summary>The needle sweeping by itself over coloured zones marked x2, x3, x4, x3, x2; the zones are also the manager's ranges.</summary>
-    private static void BuildMultiplier(Image card, GamePlayManager manager)
+    private static (Slider needle, MultiplierZones zones) BuildMultiplier(Image card)
     {
         Image strip = UIFactory.Panel(card, "MultiplierZones", new Vector2(SliderWidth + 24, 118), new Vector2(0, -70), UIStyle.PanelInset, 24f, shadow: false);
-        manager.completeRewardSlider2xRange = new List<FloatRange>();
-        manager.completeRewardSlider3xRange = new List<FloatRange>();
-        manager.completeRewardSlider4xRange = new List<FloatRange>();
+        var ranges = new MultiplierZones([], [], []);
         foreach ((float min, float max, int multiplier) in Zones)
         {
             float width = (max - min) * SliderWidth;
@@ -100,24 +110,24 @@ internal static class WinPanel
             zone.gradientTop = UIStyle.TopOf(ZoneColour(multiplier));
             zone.raycastTarget = false;
             UIFactory.Label(zone, "Label", "x" + multiplier, UIStyle.SmallSize, UIStyle.Text);
-            RangesOf(manager, multiplier).Add(new FloatRange(min, max));
+            RangesOf(ranges, multiplier).Add(new FloatRange(min, max));
         }
         // The needle reaches 1 at the end of its sweep: the last zone takes it in.
-        manager.completeRewardSlider2xRange[^1].maxNum = 1.01f;
+        ranges.Range2x[^1].maxNum = 1.01f;
 
         Slider needle = UIFactory.Slider(strip, "RewardMultipleSlider", new Vector2(SliderWidth, 30), new Vector2(0, 26), 0, 1, 0f, UIStyle.Coin);
         needle.interactable = false;
         Animator sweep = needle.gameObject.AddComponent<Animator>();
         sweep.AddState("SliderSweep", AnimationClips.SliderSweep(0f, 1f, SweepPeriod));
         sweep.defaultState = "SliderSweep";
-        manager.completeRewardMultipleSlider = needle;
+        return (needle, ranges);
     }
 
-    private static List<FloatRange> RangesOf(GamePlayManager manager, int multiplier) => multiplier switch
+    private static List<FloatRange> RangesOf(MultiplierZones zones, int multiplier) => multiplier switch
     {
-        2 => manager.completeRewardSlider2xRange,
-        3 => manager.completeRewardSlider3xRange,
-        _ => manager.completeRewardSlider4xRange,
+        2 => zones.Range2x,
+        3 => zones.Range3x,
+        _ => zones.Range4x,
     };
 
     private static Color ZoneColour(int multiplier) => multiplier switch
@@ -128,7 +138,7 @@ internal static class WinPanel
     };
 
     /// <summary>The reward car filling up, in the card's lower left corner.</summary>
-    private static void BuildRewardCar(Image card, GamePlayManager manager)
+    private static RewardCarParts BuildRewardCar(Image card)
     {
         Vector2 at = new(-360, -300);
         Image carBG = UIFactory.Image(card, "GetCarImageBG", Sprite.Icon("car", 200, 112), new Color(1, 1, 1, 0.25f), new Vector2(200, 112), at);
@@ -138,10 +148,8 @@ internal static class WinPanel
         carFill.fillMethod = FillMethod.Horizontal;
         carFill.fillAmount = 0;
         carFill.raycastTarget = false;
-        manager.getCarImageBG = carBG;
-        manager.getCarImageFiller = carFill;
-        manager.getCarImage = carFill;
-        manager.getCarImageFillerPercentageText = UIFactory.Label(card, "GetCarPercentage", "0%", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(200, 44), position: at + new Vector2(0, -80));
+        Text percentage = UIFactory.Label(card, "GetCarPercentage", "0%", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(200, 44), position: at + new Vector2(0, -80));
+        return new RewardCarParts(carBG, carFill, percentage);
     }
 
     /// <summary>The object pops in with a small overshoot every time it is shown.</summary>
