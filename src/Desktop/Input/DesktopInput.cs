@@ -50,6 +50,8 @@ internal sealed class DesktopInput
                 if (Raylib.GetGamepadAxisMovement(pad, axis) > -1f + 2f * InputBindings.TriggerThreshold) padDown[(int)button] = true;
             foreach ((GamepadButton rawButton, PadButton button) in InputBindings.PadButtons)
                 if (Raylib.IsGamepadButtonDown(pad, rawButton) && !menuKeys.IsTaken(button)) padDown[(int)button] = true;
+            foreach ((GamepadAxis axis, int sign, PadButton button) in InputBindings.StickAsDpad)
+                if (Raylib.GetGamepadAxisMovement(pad, axis) * sign > InputBindings.StickThreshold && !menuKeys.IsTaken(button)) padDown[(int)button] = true;
             if (rumble > 0f) Raylib.SetGamepadVibration(pad, rumble, rumble, 0.1f);
         }
         for (int i = 1; i < padDown.Length; i++) Smashway.Engine.Input.SetPadButton((PadButton)i, padDown[i]);
