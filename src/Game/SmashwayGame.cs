@@ -17,7 +17,8 @@ public static class SmashwayGame
 
     /// <summary>Starts the game with the given options (the desktop app passes its own).</summary>
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
-        GameRunner.Start(options, ResetAllStatics, Prepare, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
+        GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare,
+            skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
     /// A started game still in its empty first scene, with the game's scenes registered: a test
@@ -25,7 +26,7 @@ public static class SmashwayGame
     /// then loads the scene itself.
     /// </summary>
     internal static GameRunner StartWithoutScene(string dataDirectory) =>
-        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, Prepare, firstScene: null);
+        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory, ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare, firstScene: null);
 
     /// <summary>
     /// Every type of the game and its packages that keeps statics declares a parameterless
@@ -45,9 +46,13 @@ public static class SmashwayGame
             .Cast<MethodInfo>()
             .ToArray());
 
-        /// <summary>Loads the player's controls and registers the scenes, before the first scene is built.</summary>
+    /// <summary>
+    /// Brings the stored values in range, loads the player's controls and registers the scenes,
+    /// before the first scene is built.
+    /// </summary>
     private static void Prepare()
     {
+        SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
         RegisterScenes();
     }
