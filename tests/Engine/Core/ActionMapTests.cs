@@ -58,6 +58,32 @@ public sealed class ActionMapTests
         Assert.True(InputActions.IsHeld(InputAction.Brake));
     }
 
+    [Theory]
+    [InlineData(false)] // pressed and released between two frames: only the backend's queue saw it
+    [InlineData(true)]  // an ordinary press, queued and still down when the frame reads the keys
+    public void A_press_is_seen_once_even_when_it_began_and_ended_inside_one_frame(bool stillDown)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        InputActions.map.BindKey(InputAction.Screenshot, 0, KeyCode.F12, out _);
+        int keyPresses = 0, actionPresses = 0, framesHeld = 0;
+
+        Input.SetKey(KeyCode.F12, stillDown);
+        Input.TapKey(KeyCode.F12);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            if (frame == 3) Input.SetKey(KeyCode.F12, false);
+            runner.Step();
+            if (Input.GetKeyDown(KeyCode.F12)) keyPresses++;
+            if (InputActions.WentDown(InputAction.Screenshot)) actionPresses++;
+            if (Input.GetKey(KeyCode.F12)) framesHeld++;
+        }
+
+        Assert.Equal(1, keyPresses);
+        Assert.Equal(1, actionPresses);
+        Assert.Equal(stillDown ? 3 : 1, framesHeld);
+    }
+
     private enum WideAction : long { Gas }
 
     private enum SparseAction { Gas = ActionMap.MaxActions }
