@@ -43,8 +43,8 @@ public sealed class ControlsPageTests
             Assert.Equal("...", Label("GasKey0"));
             PressKey(runner, KeyCode.I);
             Assert.Equal("I", Label("GasKey0"));
-            Assert.Equal(InputAction.Gas, InputActions.map.ActionOfKey(KeyCode.I));
-            Assert.Null(InputActions.map.ActionOfKey(KeyCode.UpArrow));
+            Assert.Equal(InputAction.Gas, InputActions.map.ActionOfKey<InputAction>(KeyCode.I));
+            Assert.Null(InputActions.map.ActionOfKey<InputAction>(KeyCode.UpArrow));
         }
 
         using GameRunner again = Start(dir);
