@@ -1,5 +1,8 @@
 using System.Reflection;
 using Smashway.Engine;
+using Smashway.Engine.Audio;
+using Smashway.Engine.UI;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
 
@@ -14,7 +17,8 @@ public static class SmashwayGame
 
     /// <summary>Starts the game with the given options (the desktop app passes its own).</summary>
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
-        GameRunner.Start(options, ResetAllStatics, RegisterScenes, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
+        GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare,
+            skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
     /// A started game still in its empty first scene, with the game's scenes registered: a test
@@ -22,7 +26,7 @@ public static class SmashwayGame
     /// then loads the scene itself.
     /// </summary>
     internal static GameRunner StartWithoutScene(string dataDirectory) =>
-        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, RegisterScenes, firstScene: null);
+        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory, ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare, firstScene: null);
 
     /// <summary>
     /// Every type of the game and its packages that keeps statics declares a parameterless
@@ -42,9 +46,22 @@ public static class SmashwayGame
             .Cast<MethodInfo>()
             .ToArray());
 
+    /// <summary>
+    /// Brings the stored values in range, loads the player's controls and registers the scenes,
+    /// before the first scene is built.
+    /// </summary>
+    private static void Prepare()
+    {
+        SavedProgress.CheckRanges();
+        Settings.ControlBindings.Load(InputActions.map);
+        RegisterScenes();
+    }
+
     private static void RegisterScenes()
     {
-        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
+        SoundCatalogue.Register(SoundLibrary.Catalogue);
+        UITheme.Use(UIStyle.Theme);
+        SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }
 }

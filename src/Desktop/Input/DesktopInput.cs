@@ -7,13 +7,16 @@ namespace Smashway.Desktop.Input;
 
 /// <summary>
 /// Reads the window's mouse, keyboard and gamepad once per frame and hands them to the engine:
-/// the mouse as pointer 0 of the interface (screen pixels, y up), keys and gamepad as actions.
+/// the mouse as pointer 0 of the interface (screen pixels, y up), keys and gamepad controls as
+/// engine keys and buttons (the binding table turns them into actions), menu keys as focus commands.
 /// Touch screens reach the window as the mouse.
 /// </summary>
 internal sealed class DesktopInput
 {
     private const int MousePointer = 0;
-    private readonly bool[] actionHeld = new bool[Enum.GetValues<InputAction>().Length];
+    private readonly bool[] queued = new bool[(int)KeyCode.Menu + 1];
+    private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly MenuKeys menuKeys = new();
     private bool mouseDown;
     private Vector2 lastMouse;
 
@@ -22,29 +25,37 @@ internal sealed class DesktopInput
 
     public void Read(UIWorld ui, int screenHeight, float rumble)
     {
-        Array.Clear(actionHeld);
-        foreach ((KeyboardKey key, InputAction action) in InputBindings.Keys)
-            if (Raylib.IsKeyDown(key)) actionHeld[(int)action] = true;
-        // A tap shorter than a frame is already released when the held state is read; the queue
-        // of this frame's presses still has it, so it counts as held for this one frame.
+        // A tap shorter than a frame is already released when the held state is read; raylib's
+        // queue of this frame's presses still has it, so it counts as one press. The queue is read
+        // once here, for the menu keys and the actions alike.
+        Array.Clear(queued);
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
-            foreach ((KeyboardKey key, InputAction action) in InputBindings.Keys)
-                if ((int)key == pressed) actionHeld[(int)action] = true;
+        {
+            KeyCode key = InputBindings.FromRaylib((KeyboardKey)pressed);
+            if (key != KeyCode.None) queued[(int)key] = true;
+        }
+        menuKeys.Read(InputActions.map, queued);
+        foreach (KeyCode key in InputBindings.Keys)
+        {
+            if (menuKeys.IsTaken(key)) { Smashway.Engine.Input.SetKey(key, false); continue; }
+            Smashway.Engine.Input.SetKey(key, Raylib.IsKeyDown(InputBindings.ToRaylib(key)));
+            if (queued[(int)key]) Smashway.Engine.Input.TapKey(key);
+        }
 
+        Array.Clear(padDown);
         for (int pad = 0; pad < 4; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            foreach ((GamepadAxis axis, InputAction action) in InputBindings.GamepadTriggers)
-                if (Raylib.GetGamepadAxisMovement(pad, axis) > -1f + 2f * InputBindings.TriggerThreshold) actionHeld[(int)action] = true;
-            foreach ((GamepadButton button, InputAction action) in InputBindings.GamepadButtons)
-                if (Raylib.IsGamepadButtonDown(pad, button)) actionHeld[(int)action] = true;
+            foreach ((GamepadAxis axis, PadButton button) in InputBindings.Triggers)
+                if (Raylib.GetGamepadAxisMovement(pad, axis) > -1f + 2f * InputBindings.TriggerThreshold) padDown[(int)button] = true;
+            foreach ((GamepadButton rawButton, PadButton button) in InputBindings.PadButtons)
+                if (Raylib.IsGamepadButtonDown(pad, rawButton) && !menuKeys.IsTaken(button)) padDown[(int)button] = true;
+            foreach ((GamepadAxis axis, int sign, PadButton button) in InputBindings.StickAsDpad)
+                if (Raylib.GetGamepadAxisMovement(pad, axis) * sign > InputBindings.StickThreshold && !menuKeys.IsTaken(button)) padDown[(int)button] = true;
             if (rumble > 0f) Raylib.SetGamepadVibration(pad, rumble, rumble, 0.1f);
         }
-        if (Bot) actionHeld[(int)InputAction.Gas] = true;
-
-        for (int i = 0; i < actionHeld.Length; i++) InputActions.Set((InputAction)i, actionHeld[i]);
-        foreach ((KeyboardKey key, KeyCode code) in InputBindings.KeyCodes) Smashway.Engine.Input.SetKey(code, Raylib.IsKeyDown(key));
-        if (Bot) Smashway.Engine.Input.SetKey(KeyCode.UpArrow, true);
+        for (int i = 1; i < padDown.Length; i++) Smashway.Engine.Input.SetPadButton((PadButton)i, padDown[i]);
+        InputActions.Set(InputAction.Gas, Bot);
 
         Vector2 raw = Raylib.GetMousePosition();
         Vector2 mouse = new(raw.X, screenHeight - raw.Y);

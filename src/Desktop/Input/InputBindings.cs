@@ -3,46 +3,42 @@ using Smashway.Engine;
 
 namespace Smashway.Desktop.Input;
 
-/// <summary>
-/// Which keys and gamepad controls press which game action, and which raylib key is which engine
-/// key. Keyboard and gamepad press the same on-screen controls a finger would.
-/// </summary>
+/// <summary>Which raylib key and gamepad control is which engine key and control; the game's binding table maps those to actions.</summary>
 internal static class InputBindings
 {
-    public static readonly (KeyboardKey key, InputAction action)[] Keys =
-    [
-        (KeyboardKey.Up, InputAction.Gas), (KeyboardKey.W, InputAction.Gas),
-        (KeyboardKey.Down, InputAction.Brake), (KeyboardKey.S, InputAction.Brake),
-        (KeyboardKey.LeftShift, InputAction.Nos), (KeyboardKey.Space, InputAction.Nos),
-        (KeyboardKey.Escape, InputAction.Back),
-        (KeyboardKey.Enter, InputAction.Confirm),
-    ];
-
     /// <summary>Triggers count as held past this travel (axis -1 released to 1 fully pressed).</summary>
     public const float TriggerThreshold = 0.1f;
 
-    public static readonly (GamepadAxis axis, InputAction action)[] GamepadTriggers =
+    /// <summary>Every engine key, once; engine key numbers equal raylib's.</summary>
+    public static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+
+    public static KeyboardKey ToRaylib(KeyCode key) => (KeyboardKey)(int)key;
+
+    public static KeyCode FromRaylib(KeyboardKey key) => Enum.IsDefined((KeyCode)(int)key) ? (KeyCode)(int)key : KeyCode.None;
+
+    /// <summary>The raylib button of every engine gamepad control but the triggers, which are axes.</summary>
+    public static readonly (GamepadButton button, PadButton pad)[] PadButtons =
     [
-        (GamepadAxis.RightTrigger, InputAction.Gas),
-        (GamepadAxis.LeftTrigger, InputAction.Brake),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
     ];
 
-    public static readonly (GamepadButton button, InputAction action)[] GamepadButtons =
+    /// <summary>A stick counts as pushed to one side past this travel (-1 full left to 1 full right).</summary>
+    public const float StickThreshold = 0.5f;
+
+    /// <summary>The left stick pushed past <see cref="StickThreshold"/> towards the sign works as that side of the d-pad.</summary>
+    public static readonly (GamepadAxis axis, int sign, PadButton pad)[] StickAsDpad =
     [
-        (GamepadButton.RightFaceDown, InputAction.Nos),
-        (GamepadButton.RightFaceRight, InputAction.Back),
-        (GamepadButton.MiddleRight, InputAction.Confirm),
+        (GamepadAxis.LeftX, -1, PadButton.DpadLeft), (GamepadAxis.LeftX, 1, PadButton.DpadRight),
     ];
 
-    /// <summary>The raylib key of every engine key the game can read.</summary>
-    public static readonly (KeyboardKey key, KeyCode code)[] KeyCodes =
+    public static readonly (GamepadAxis axis, PadButton pad)[] Triggers =
     [
-        (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return),
-        (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
-        (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
-        (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
-        (KeyboardKey.W, KeyCode.W), (KeyboardKey.A, KeyCode.A), (KeyboardKey.S, KeyCode.S), (KeyboardKey.D, KeyCode.D),
-        (KeyboardKey.R, KeyCode.R), (KeyboardKey.M, KeyCode.M), (KeyboardKey.P, KeyCode.P),
-        (KeyboardKey.F3, KeyCode.F3), (KeyboardKey.F11, KeyCode.F11), (KeyboardKey.F12, KeyCode.F12),
+        (GamepadAxis.LeftTrigger, PadButton.LeftTrigger), (GamepadAxis.RightTrigger, PadButton.RightTrigger),
     ];
 }

@@ -22,6 +22,9 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private const float PressedScale = 0.94f, HoverScale = 1.04f;
 
+    /// <summary>The focus ring's distance from its control and its line width, in pixels at 1080 lines.</summary>
+    private const float FocusRingGap = 6f, FocusRingThickness = 8f;
+
     private readonly InterfaceFont font;
     private readonly TextPainter text;
     private readonly IconPainter icons;
@@ -50,6 +53,7 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         IReadOnlyList<Canvas> canvases = ui.SortedCanvases;
         for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].transform, 1f, Matrix3x2.Identity);
+        DrawFocusRing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -82,6 +86,21 @@ internal sealed class InterfaceRenderer : IDisposable
             DrawGraphic(graphic, rt, rt.toScreen * adjust * flip, alpha, graphicLook);
         }
         for (int i = 0; i < t.childCount; i++) DrawNode(t.GetChild(i), alpha, adjust);
+    }
+
+    /// <summary>A bright pulsing outline round the control that keys and the gamepad act on.</summary>
+    private static void DrawFocusRing()
+    {
+        if (!UIFocus.ringVisible || UIFocus.current is not { } control) return;
+        Rect r = UIFocus.ScreenRectOf(control.gameObject);
+        float scale = MathF.Max(Screen.height / 1080f, 0.5f);
+        float gap = FocusRingGap * scale, thickness = FocusRingThickness * scale;
+        var box = new Rectangle(r.x - gap, Screen.height - r.yMax - gap, r.width + 2f * gap, r.height + 2f * gap);
+        float pulse = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 6f);
+        // A dark edge outside the bright line keeps the ring visible on light and dark backgrounds alike.
+        var outer = new Rectangle(box.X - thickness, box.Y - thickness, box.Width + 2f * thickness, box.Height + 2f * thickness);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.4f, 12, thickness * 0.6f, ToRaylib(UITheme.Current.focusEdge, 0.8f));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 12, thickness, ToRaylib(UITheme.Current.focusRing, pulse));
     }
 
     private enum ButtonLook { None, Normal, Hovered, Pressed, Disabled }
@@ -191,8 +210,8 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>A button's target colour in its current state: lighter on hover, darker when pressed, grey when disabled.</summary>
     private static EngineColor Styled(EngineColor c, ButtonLook look) => look switch
     {
-        ButtonLook.Hovered => UIStyle.Lighter(c, 0.12f),
-        ButtonLook.Pressed => UIStyle.Darker(c, 0.15f),
+        ButtonLook.Hovered => c.Lighter(0.12f),
+        ButtonLook.Pressed => c.Darker(0.15f),
         ButtonLook.Disabled => Greyed(c),
         _ => c,
     };

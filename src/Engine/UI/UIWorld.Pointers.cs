@@ -37,7 +37,7 @@ internal sealed partial class UIWorld
         Up(binding.pointerId, ScreenCenterOf(binding.gameObject));
     }
 
-    /// <summary>Lays out the canvases, then delivers the action presses and the pointer events that arrived since the last frame.</summary>
+    /// <summary>Lays out the canvases, then delivers the action presses, the pointer events and the menu commands that arrived since the last frame.</summary>
     public void ProcessPointers()
     {
         LayoutAll();
@@ -49,12 +49,17 @@ internal sealed partial class UIWorld
             PendingPointer p = pending[i];
             switch (p.kind)
             {
-                case PointerKind.Down: Down(p.pointerId, p.position); break;
+                case PointerKind.Down:
+                    // A mouse or a finger takes over from the keys: the focus ring goes until the next key.
+                    focusVisible = false;
+                    Down(p.pointerId, p.position);
+                    break;
                 case PointerKind.Move: Move(p.pointerId, p.position); break;
                 case PointerKind.Up: Up(p.pointerId, p.position); break;
             }
         }
         pending.RemoveRange(0, count);
+        ProcessNavigation();
     }
 
     private void PressBoundControls()

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Engine;
+using Smashway.Game.Scenes;
 using Smashway.Packages.Ads;
 
 namespace Smashway.Game.Ads;

@@ -38,7 +38,7 @@ public sealed class LoadErrorTests
         { "{ `positon`: [0, 0, 0] }", "Template: positon: unknown key (keys: active, children, components, generate, include, layer, name, position, rotation, scale, tag)" },
         { "{ `children`: [{ `materials`: {} }] }", "Template/GameObject: materials: only the file's top object holds the materials table" },
         { "{ `children`: [{ `name`: `A/B` }] }", "Template/GameObject: name: expected a non-empty text without '/', not the text `A/B`" },
-        { "{ `components`: [{ `type`: `KindsProbe`, `clip`: `boom` }] }", "Template: KindsProbe.clip: no sound named 'boom' (sounds: " + string.Join(", ", Smashway.Engine.Audio.SoundLibrary.Names) + ")" },
+        { "{ `components`: [{ `type`: `KindsProbe`, `clip`: `boom` }] }", "Template: KindsProbe.clip: no sound named 'boom' (sounds: click, hum)" },
         { "{ `layer`: 40 }", "Template: layer: expected a whole number from 0 to 31, not the number 40" },
         { "{ `children`: [3] }", "Template: children[0]: expected an object, not the number 3" },
         { "{ `generate`: { `kind`: `pyramid` } }", "Template: generate.kind: the text `pyramid` is not a generator (generators: brickWall, grid)" },

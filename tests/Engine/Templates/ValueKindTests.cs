@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine.Audio;
 using Smashway.Engine.Rendering;
 
 namespace Smashway.Engine.Tests.Templates;
@@ -58,7 +57,7 @@ public sealed class ValueKindTests
             Assert.Equal(PrimitiveShape.Cylinder, p.mesh!.shape);
             Assert.Equal((Color.Hex("#C8873A"), ProceduralTexture.Wood, 0.5f), (p.material.color, p.material.texture, p.material.smoothness));
             Assert.Equal((new Color(0, 0.5f, 1), true), (p.other.color, p.other.transparent));
-            Assert.Same(SoundLibrary.Get("click"), p.clip);
+            Assert.Same(TemplateFixture.Sounds.Get("click"), p.clip);
             Assert.Equal(42, p.Hidden);
             Assert.Equal("QUIET", p.shout);
             Assert.False(p.enabled);
