@@ -14,9 +14,9 @@ internal sealed class InputState
     public readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
     public readonly bool[] padHeldLastFrame = new bool[Enum.GetValues<PadButton>().Length];
     public readonly bool[] padPending = new bool[Enum.GetValues<PadButton>().Length];
-    public readonly bool[] actions = new bool[Enum.GetValues<InputAction>().Length];
-    public readonly bool[] actionsLastFrame = new bool[Enum.GetValues<InputAction>().Length];
-    public readonly bool[] pendingActions = new bool[Enum.GetValues<InputAction>().Length];
+    public readonly bool[] actions = new bool[ActionMap.MaxActions];
+    public readonly bool[] actionsLastFrame = new bool[ActionMap.MaxActions];
+    public readonly bool[] pendingActions = new bool[ActionMap.MaxActions];
     public readonly ActionMap map = new();
     public Vector2 pointerDelta;
     public Vector2 pendingPointerDelta;
@@ -31,7 +31,7 @@ internal sealed class InputState
         Array.Copy(padHeld, padHeldLastFrame, padHeld.Length);
         Array.Copy(padPending, padHeld, padHeld.Length);
         Array.Copy(actions, actionsLastFrame, actions.Length);
-        for (int i = 0; i < actions.Length; i++) actions[i] = pendingActions[i] || (!map.suspended && map.IsHeld((InputAction)i, held, padHeld));
+        for (int i = 0; i < actions.Length; i++) actions[i] = pendingActions[i] || (!map.suspended && map.IsHeld(i, held, padHeld));
         pointerDelta = pendingPointerDelta;
         pendingPointerDelta = Vector2.Zero;
     }

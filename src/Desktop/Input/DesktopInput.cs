@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Game;
 
 namespace Smashway.Desktop.Input;
 

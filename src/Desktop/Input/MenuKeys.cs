@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Game;
 
 namespace Smashway.Desktop.Input;
 
@@ -53,13 +54,13 @@ internal sealed class MenuKeys
         foreach ((KeyCode key, UINavigation command) in SharedKeys)
         {
             KeyboardKey raw = InputBindings.ToRaylib(key);
-            if (!(queued[(int)key] || Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) || !ForMenu(bindings.ActionOfKey(key))) continue;
+            if (!(queued[(int)key] || Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) || !ForMenu(bindings.ActionOfKey<InputAction>(key))) continue;
             takenKeys[(int)key] = true;
             UIFocus.Navigate(command);
         }
         foreach ((GamepadButton button, PadButton pad, UINavigation command) in PadCommands)
         {
-            if (!PadPressed(button) || !ForMenu(bindings.ActionOfPad(pad))) continue;
+            if (!PadPressed(button) || !ForMenu(bindings.ActionOfPad<InputAction>(pad))) continue;
             takenPads[(int)pad] = true;
             UIFocus.Navigate(command);
         }

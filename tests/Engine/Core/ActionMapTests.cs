@@ -21,7 +21,7 @@ public sealed class ActionMapTests
         Assert.Equal(InputAction.Brake, other);
         Assert.Equal(KeyCode.DownArrow, map.GetKey(InputAction.Gas, 1));
         Assert.Equal(KeyCode.W, map.GetKey(InputAction.Brake, 0));
-        Assert.Equal(InputAction.Brake, map.ActionOfKey(KeyCode.W));
+        Assert.Equal(InputAction.Brake, map.ActionOfKey<InputAction>(KeyCode.W));
 
         // Brake's slot 1 is empty: taking W, Brake's only key, for it would leave nothing to swap back.
         Assert.Equal(BindOutcome.Refused, map.BindKey(InputAction.Nos, 0, KeyCode.W, out other));
@@ -82,5 +82,17 @@ public sealed class ActionMapTests
         Assert.Equal(1, keyPresses);
         Assert.Equal(1, actionPresses);
         Assert.Equal(stillDown ? 3 : 1, framesHeld);
+    }
+
+    private enum WideAction : long { Gas }
+
+    private enum SparseAction { Gas = ActionMap.MaxActions }
+
+    [Fact]
+    public void An_action_enum_the_tables_cannot_index_is_refused()
+    {
+        var map = new ActionMap();
+        Assert.Throws<ArgumentException>(() => map.GetKey(WideAction.Gas, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.BindPad(SparseAction.Gas, PadButton.A, out _));
     }
 }
