@@ -9,6 +9,8 @@ internal sealed class DesktopOptions
     public string? DataDirectory;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>True when --windowed gave the size (it then wins over the stored window size).</summary>
+    public bool WindowSizeGiven;
     public bool Fullscreen;
     public bool SkipSplash;
     public bool Headless;
@@ -88,6 +90,7 @@ internal static class CommandLine
                     if (parts.Length != 2 || !TryInt(parts[0], 160, 16384, out int w) || !TryInt(parts[1], 120, 16384, out int h))
                         return Fail($"--windowed needs a size such as 1280x720, not '{size}'", out error);
                     options.Width = w;
+                    options.WindowSizeGiven = true;
                     options.Height = h;
                     break;
                 }

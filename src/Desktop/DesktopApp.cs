@@ -36,7 +36,6 @@ internal static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (options.Fullscreen) ToggleFullscreen();
 
         try
         {
@@ -58,6 +57,15 @@ internal static class DesktopApp
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         Debug.Log($"Smashway {Application.version}: window {Screen.width}x{Screen.height}, OpenGL {Rlgl.GetVersion()}, data in {dataDirectory}; window test took {probeSeconds:0.000} s");
 
+        WindowDisplay.OfferMonitorSizes();
+        if (options.WindowSizeGiven)
+        {
+            DisplaySettings.SetWindowSize(options.Width, options.Height);
+            DisplaySettings.windowMode = WindowMode.Windowed;
+        }
+        if (options.Fullscreen) DisplaySettings.windowMode = WindowMode.Fullscreen;
+        var display = new WindowDisplay((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
         using var audio = new AudioOutput();
         using var frames = new DesktopFrameRenderer();
         runner.Renderer = frames;
@@ -67,7 +75,6 @@ internal static class DesktopApp
         double startedAt = clock.Elapsed.TotalSeconds;
         double last = startedAt;
         bool firstFrame = true;
-        int appliedFps = int.MinValue;
         while (!Raylib.WindowShouldClose() && !runner.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -77,7 +84,7 @@ internal static class DesktopApp
             float dt = (float)Math.Max(now - last, 0.0);
             last = now;
 
-            ApplyFrameRate(ref appliedFps);
+            display.Apply();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
@@ -95,6 +102,7 @@ internal static class DesktopApp
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, frames);
         }
         if (statistics is not null) Debug.Log(statistics.Summary());
+        WindowDisplay.SaveOnClose();
 
         if (options.ScreenshotPath is { } path)
         {
@@ -136,30 +144,12 @@ internal static class DesktopApp
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
 
-    private static void ApplyFrameRate(ref int applied)
-    {
-        int target = Application.targetFrameRate;
-        int fps = target <= 0 || target >= 600 ? 0 : target;
-        if (fps == applied) return;
-        applied = fps;
-        Raylib.SetTargetFPS(fps);
-    }
 
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {
-        if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
+        if (InputActions.WentDown(InputAction.Fullscreen)) WindowDisplay.ToggleFullscreen();
         if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
         if (Smashway.Engine.Input.GetKeyDown(KeyCode.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 
-    private static void ToggleFullscreen()
-    {
-        // Full screen at the monitor's own size, back to the previous window size after.
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
-        Raylib.ToggleFullscreen();
-    }
 }

@@ -54,6 +54,7 @@ public static class SmashwayGame
     {
         SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
+        Settings.DisplayPreferences.Load();
         RegisterScenes();
     }
 
