@@ -66,6 +66,8 @@ internal sealed class IconPainter(TextPainter text)
             case "check": Line(0.18f, 0.54f, 0.42f, 0.76f, 0.14f, White); Line(0.42f, 0.76f, 0.84f, 0.26f, 0.14f, White); break;
             case "gift": Gift(); break;
             case "speedometer": Speedometer(); break;
+            case "lane_left": Tri(0.12f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); Box(0.46f, 0.38f, 0.4f, 0.24f, 0.04f, White); break;
+            case "lane_right": Tri(0.88f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); Box(0.14f, 0.38f, 0.4f, 0.24f, 0.04f, White); break;
             default: Box(0.1f, 0.1f, 0.8f, 0.8f, 0.18f, Grey); Box(0.2f, 0.2f, 0.6f, 0.6f, 0.12f, GreyLight); break;
         }
     }

@@ -164,7 +164,7 @@ public sealed partial class GamePlayManager
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
         // The base reward is paid by the win itself.
         UpdateCoinsText(reward * (completeRewardMultipleNum - 1));
-        ShowPanel(completeNextBtn, false);
+        // Next stays: the player still needs a way on besides Home.
         ShowPanel(completeMultipleRewardBtn, false);
         if (completeRewardMultipleSlider != null) completeRewardMultipleSlider.gameObject.SetActive(false);
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + (reward * completeRewardMultipleNum).ToString(CultureInfo.InvariantCulture);

@@ -81,6 +81,9 @@ public sealed partial class GamePlayManager
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
         if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);
         ShowPanel(completeNextBtn, true);
+        // Paid in the same frame as the counter moves on, so the store saves both or neither: the
+        // count below only shows the reward, and leaving the panel early loses none of it.
+        UpdateCoinsText(reward);
         AdvanceLevelCounter();
         yield return new WaitForSeconds(CoinCountDelay);
 
@@ -189,7 +192,8 @@ public sealed partial class GamePlayManager
             }
             time += Time.fixedDeltaTime;
         }
-        else if (!completeMultipleRewardBtnClicked)
+        // The multiplier button follows the needle during the count too, so a press pays what it shows.
+        if (!completeMultipleRewardBtnClicked)
         {
             MatchMultiplier(completeRewardSlider2xRange, 2);
             MatchMultiplier(completeRewardSlider3xRange, 3);
@@ -220,12 +224,10 @@ public sealed partial class GamePlayManager
         return value.TryFormat(digits, out int written, provider: CultureInfo.InvariantCulture) && text.AsSpan().SequenceEqual(digits[..written]);
     }
 
-    /// <summary>The end of the coin count: the win jingle, then after <paramref name="sec"/> seconds the reward is paid.</summary>
+    /// <summary>The end of the coin count: the win jingle, then after <paramref name="sec"/> seconds the review prompt on even normal levels (the win has already paid the reward).</summary>
     public IEnumerator End_Coins_Counter(float sec)
     {
         coinsCountStart = false;
-        // Taken now: the level may be replaced during the pause.
-        int reward = levelInfo != null ? levelInfo.levelReward : 0;
         SoundController? sound = SoundController.instance;
         if (sound != null)
         {
@@ -235,7 +237,6 @@ public sealed partial class GamePlayManager
         }
         yield return new WaitForSeconds(sec);
 
-        UpdateCoinsText(reward);
         if (modeType == ModeType.NormalMode && currentLevel % 2 == 0 && MyAdsFunctions.instance != null) MyAdsFunctions.instance.RateUSINAPP();
     }
 
@@ -245,6 +246,7 @@ public sealed partial class GamePlayManager
         // A second click while the coins fly would move on twice.
         if (completeGiveCoinsAnimation != null && completeGiveCoinsAnimation.activeSelf) return;
         PlayClickSound(0);
+        CloseLevelOffers();
         StartCoroutine(GiveCoinsThenNext(sec));
     }
 

@@ -61,7 +61,7 @@ internal static class PanelLayout
     /// </summary>
     public static T PressedBy<T>(InputAction action, T control) where T : Component
     {
-        control.gameObject.AddComponent<ActionBinding>().action = action;
+        control.gameObject.AddComponent<ActionBinding>().Bind(action);
         return control;
     }
 
