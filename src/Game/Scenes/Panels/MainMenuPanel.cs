@@ -47,7 +47,19 @@ internal static class MainMenuPanel
             .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode));
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
             .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode));
+        SaveNotice(root);
         return new MainMenuPanelParts(panel, levelLabel, modeCaption);
+    }
+
+    /// <summary>A line under the mode caption, shown only while progress cannot be saved.</summary>
+    private static void SaveNotice(RectTransform root)
+    {
+        Image strip = Pin(UIFactory.Panel(root, "SaveProblemNotice", new Vector2(800, 56), Vector2.Zero, UIStyle.Danger.WithAlpha(0.9f), 28f), Top, new Vector2(0, -440));
+        Text text = UIFactory.Label(strip, "SaveProblemText", "", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(770, 50));
+        SaveProblemNotice notice = root.gameObject.AddComponent<SaveProblemNotice>();
+        notice.strip = strip.gameObject;
+        notice.label = text;
+        strip.gameObject.SetActive(false);
     }
 
     private static Button ModeButton(RectTransform root, string name, string icon, string label, Color colour, float y) =>
