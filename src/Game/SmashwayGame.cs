@@ -55,6 +55,7 @@ public static class SmashwayGame
         SoundCatalogue.Register(SoundLibrary.Catalogue);
         UITheme.Use(UIStyle.Theme);
         GameLayers.Register();
+        LevelTemplates.WarnAboutGaps();
         SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
         RegisterScenes();

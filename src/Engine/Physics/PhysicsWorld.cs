@@ -62,6 +62,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.NarrowPhaseFilter = filter;
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
+        involvesForgotten = p => p.Contains(forgetting!);
     }
 
     internal World jitter => world;
