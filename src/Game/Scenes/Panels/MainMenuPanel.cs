@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
@@ -7,8 +6,8 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the main menu's builder made: the panel and its level label.</summary>
-internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText);
+/// <summary>What the main menu's builder made: the panel, its level label and its mode caption.</summary>
+internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption);
 
 /// <summary>
 /// The main menu in front of the level: logo, normal level label, coins, Play, the garage, the
@@ -43,13 +42,13 @@ internal static class MainMenuPanel
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
         ModeButton(root, "CareerModeBtn", "flag", "CAREER", UIStyle.Accent, 20)
-            .onClick.AddListener(() => SwitchMode(manager, ModeType.NormalMode, modeCaption));
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.NormalMode));
         ModeButton(root, "TrafficModeBtn", "traffic", "TRAFFIC", UIStyle.Accent, -110)
-            .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode, modeCaption));
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode));
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
-            .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode, modeCaption));
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode));
         SaveNotice(root);
-        return new MainMenuPanelParts(panel, levelLabel);
+        return new MainMenuPanelParts(panel, levelLabel, modeCaption);
     }
 
     /// <summary>A line under the mode caption, shown only while progress cannot be saved.</summary>
@@ -67,12 +66,11 @@ internal static class MainMenuPanel
         Pin(UIFactory.IconLabelButton(root, name, icon, label, colour, new Vector2(360, 110), Vector2.Zero, 40), Left, new Vector2(220, y));
 
     /// <summary>Chooses the mode and rebuilds its level behind the main menu, as the way home does.</summary>
-    private static void SwitchMode(GamePlayManager manager, ModeType mode, Text caption)
+    private static void SwitchMode(GamePlayManager manager, ModeType mode)
     {
         manager.PlayClickSound(0);
         if (manager.modeType == mode) return;
         manager.ChangeMode(mode);
-        caption.text = string.Format(CultureInfo.InvariantCulture, ModeRule.Of(mode).Caption, manager.CurrentModeLevel());
         StaticVariables.FirstTime = true;
         manager.InitializeValues();
         manager.SetUpLevel();
