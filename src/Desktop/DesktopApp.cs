@@ -82,6 +82,7 @@ internal static class DesktopApp
             ApplyFrameRate(ref appliedFps);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
+            runner.SetFocused(Raylib.IsWindowFocused());
             input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 

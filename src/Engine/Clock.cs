@@ -20,6 +20,11 @@ internal sealed class Clock
     public float timeScale = 1f;
     public int frameCount;
     public bool inFixedStep;
+    /// <summary>The reasons <see cref="PlayHold"/> holds play for; any makes the frame's scaled time 0.</summary>
+    public readonly HashSet<string> holds = new();
+
+    /// <summary>How fast scaled time runs this frame: <see cref="timeScale"/>, or 0 while play is held.</summary>
+    public float effectiveTimeScale => holds.Count > 0 ? 0f : timeScale;
 }
 
 /// <summary>Frame and physics-step timing.</summary>

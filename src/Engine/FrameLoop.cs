@@ -56,7 +56,7 @@ internal sealed class FrameLoop(EngineContext context)
         // freezing in a burst of steps that would make the next frame slower still. The epsilon
         // absorbs float error so that 60 frames of 1/60 s give exactly 60 steps. What is left in
         // the accumulator places the drawn pose of interpolated bodies between their last two steps.
-        clock.deltaTime = MathF.Min(unscaledDelta * clock.timeScale, MaxStepsPerFrame * clock.fixedDeltaTime);
+        clock.deltaTime = MathF.Min(unscaledDelta * clock.effectiveTimeScale, MaxStepsPerFrame * clock.fixedDeltaTime);
         clock.time += clock.deltaTime;
         lastFixedSteps = 0;
         lastPhysicsTicks = 0;

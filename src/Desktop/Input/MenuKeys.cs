@@ -46,7 +46,8 @@ internal sealed class MenuKeys
             if (!Raylib.IsKeyDown(InputBindings.ToRaylib(key)) && !queued[(int)key]) takenKeys[(int)key] = false;
         foreach ((GamepadButton button, PadButton pad, _) in PadCommands)
             if (!PadDown(button)) takenPads[(int)pad] = false;
-        if (!UIFocus.navigationEnabled) return;
+        // While the controls page waits for a new key, every key is for it.
+        if (!UIFocus.navigationEnabled || bindings.suspended) return;
 
         if (queued[(int)KeyCode.Tab] || Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
             UIFocus.Navigate(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? UINavigation.Previous : UINavigation.Next);

@@ -38,6 +38,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Per layer, the mask of layers it collides with.</summary>
     internal readonly int[] layerCollisionMasks = new int[32];
 
+    /// <summary>The names of the layers (<see cref="LayerMask"/>); "" for an unnamed one.</summary>
+    internal readonly string[] layerNames = LayerMask.BuiltInNames();
+
     /// <summary>The fixed step the per-step factors (drag) were computed for, seconds.</summary>
     internal float stepLength = Clock.DefaultFixedStep;
 
