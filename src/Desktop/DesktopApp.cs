@@ -3,6 +3,7 @@ using Raylib_cs;
 using Smashway.Desktop.Audio;
 using Smashway.Desktop.Input;
 using Smashway.Engine;
+using Smashway.Engine.Physics;
 using Smashway.Game;
 using Debug = Smashway.Engine.Debug;
 
@@ -52,6 +53,7 @@ internal static class DesktopApp
     {
         using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
         ChooseLevel(options);
+        Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
@@ -121,6 +123,7 @@ internal static class DesktopApp
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
         ChooseLevel(options);
+        Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
         int total = options.Frames ?? (int)Math.Ceiling(options.Seconds!.Value * 60f - 1e-4);
         for (int i = 0; i < total && !runner.QuitRequested; i++)
@@ -134,6 +137,13 @@ internal static class DesktopApp
         if (statistics is not null) Debug.Log(statistics.Summary());
         return 0;
     }
+
+    /// <summary>
+    /// One thread unless asked: on one thread every run of a level ends the same, which replays and
+    /// the level proofs rely on; more threads follow the same rules but are not yet proven to give
+    /// the same game in every run.
+    /// </summary>
+    private const int DefaultPhysicsThreads = 1;
 
     private static void ChooseLevel(DesktopOptions options)
     {
