@@ -20,6 +20,9 @@ public static class Resources
         return template;
     }
 
+    /// <summary>The folder the templates are read from.</summary>
+    public static string contentDirectory => EngineContext.Current.Options.ContentDirectory;
+
     /// <summary>Whether a template file exists at <paramref name="path"/> (for counting levels on disk).</summary>
     public static bool Exists(string path) =>
         ResourcePaths.IsSafe(path) && File.Exists(ResourcePaths.FileOf(EngineContext.Current.Options.ContentDirectory, path));
