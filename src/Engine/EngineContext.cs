@@ -33,6 +33,7 @@ internal sealed class EngineContext : IDisposable
         Input = new InputState();
         Replay = new Replay.ReplayDeck(Clock);
         Screen = new ScreenState();
+        Display = new DisplayState();
         Haptics = new HapticsState();
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
@@ -62,6 +63,7 @@ internal sealed class EngineContext : IDisposable
     public Replay.ReplayDeck Replay { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
+    public DisplayState Display { get; }
     public HapticsState Haptics { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }

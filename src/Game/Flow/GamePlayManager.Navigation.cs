@@ -19,9 +19,9 @@ public sealed partial class GamePlayManager
     {
         ModeType playedMode = modeType;
         int playedLevel = CurrentModeLevel();
-        // The mode's rule reads the level numbers of the level played (from the last refresh), not
-        // the counters the win advanced.
-        if (ModeRule.Of(playedMode).Next(this) is { } next) ChangeMode(next);
+        // The level numbers of the level played (from the last refresh), not the counters the win advanced.
+        ModeRule played = ModeRule.Of(playedMode);
+        if (played.IsLastLevel(this)) ChangeMode(played.Following(this));
         ReportButton(playedLevel, "_Next_Btn_Clicked", playedMode);
         ToHome = false;
         ToGamePlay = true;

@@ -131,8 +131,8 @@ public sealed partial class GamePlayManager
 
     /// <summary>
     /// Moves the stored counter of the mode on past the level just won and sets where a later
-    /// scene change goes. The last level of a mode keeps its counter (the Next button changes the
-    /// mode); the last level when the related mode is finished too starts both over at level 1.
+    /// scene change goes. The last level of a mode starts its counter over, so the mode's next
+    /// pass begins at level 1 (the Next button goes on to the following mode).
     /// </summary>
     public void AdvanceLevelCounter()
     {
@@ -145,24 +145,13 @@ public sealed partial class GamePlayManager
             return;
         }
         ModeRule rule = ModeRule.Of(modeType);
-        ModeRule? paired = rule.Paired is { } p ? ModeRule.Of(p) : null;
-        if (rule.Level(this) < rule.Total(this)) GoOn(rule.CounterKey);
-        else if (paired != null && paired.Level(this) < paired.Total(this)) GoOn(null);
-        else StartOver(rule.CounterKey, paired?.CounterKey);
+        SetDestination(toHome: rule.IsLastLevel(this));
+        StepCounter(rule);
     }
 
-    private void GoOn(string? counterKey)
-    {
-        SetDestination(toHome: false);
-        if (counterKey != null) PlayerPrefs.SetInt(counterKey, PlayerPrefs.GetInt(counterKey) + 1);
-    }
-
-    private void StartOver(string counterKey, string? relatedCounterKey)
-    {
-        SetDestination(toHome: true);
-        PlayerPrefs.SetInt(counterKey, 0);
-        if (relatedCounterKey != null) PlayerPrefs.SetInt(relatedCounterKey, 0);
-    }
+    /// <summary>The mode's stored counter one level on, or back to its first level after its last.</summary>
+    private void StepCounter(ModeRule rule) =>
+        PlayerPrefs.SetInt(rule.CounterKey, rule.IsLastLevel(this) ? 0 : PlayerPrefs.GetInt(rule.CounterKey) + 1);
 
     private void SetDestination(bool toHome)
     {

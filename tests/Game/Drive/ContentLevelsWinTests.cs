@@ -116,18 +116,11 @@ public sealed class ContentLevelsWinTests
         ? PlayerPrefs.GetInt(StaticVariables.Key(StaticVariables.ChallengeLevelWin, m.currentChallengeLevel))
         : PlayerPrefs.GetInt(ContentFiles.CounterKey(mode));
 
-    /// <summary>The stored counter after a win: one on, except on a mode's last level, where it stays or starts over.</summary>
+    /// <summary>The stored counter after a win: one on, except on a mode's last level, where it starts over.</summary>
     private static int ExpectedStoredCounter(GamePlayManager m, ModeType mode, int number, int before)
     {
         if (mode == ModeType.ChallengeMode) return 1;
-        if (number < m.TotalLevelsOf(mode)) return before + 1;
-        bool relatedLeft = mode switch
-        {
-            ModeType.NormalMode => m.currentBossLevel < m.totalBossLevels,
-            ModeType.BossMode or ModeType.BonusMode => m.currentLevel < m.totalLevels,
-            _ => false,
-        };
-        return relatedLeft ? before : 0;
+        return number < m.TotalLevelsOf(mode) ? before + 1 : 0;
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; returns the seconds it took, or fails saying what did not happen.</summary>

@@ -165,17 +165,16 @@ public sealed class WinTests
     public static TheoryData<ModeType, int[], int[], string, int[]> CounterRows => new()
     {
         // mode, [level, boss, bonus, traffic, challenge index], [totals normal, boss, bonus, traffic], destination, stored [level, boss, bonus, traffic] afterwards (stored before: 2, 1, 1, 1)
+        // A level before the mode's last moves its counter on; the last starts the mode's counter over, and only its.
         { ModeType.NormalMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [3, 1, 1, 1] },
-        { ModeType.NormalMode, [5, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 1] },
-        { ModeType.NormalMode, [5, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 0, 1, 1] },
+        { ModeType.NormalMode, [5, 2, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 1, 1, 1] },
+        { ModeType.NormalMode, [5, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 1, 1, 1] },
         { ModeType.BossMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 2, 1, 1] },
-        { ModeType.BossMode, [3, 3, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 1] },
-        { ModeType.BossMode, [5, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 0, 1, 1] },
+        { ModeType.BossMode, [3, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [2, 0, 1, 1] },
         { ModeType.TrafficMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 2] },
         { ModeType.TrafficMode, [3, 2, 2, 3, 0], [5, 3, 3, 3], "Home", [2, 1, 1, 0] },
         { ModeType.BonusMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 2, 1] },
-        { ModeType.BonusMode, [3, 2, 3, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 1] },
-        { ModeType.BonusMode, [5, 2, 3, 2, 0], [5, 3, 3, 3], "Home", [0, 1, 0, 1] },
+        { ModeType.BonusMode, [3, 2, 3, 2, 0], [5, 3, 3, 3], "Home", [2, 1, 0, 1] },
     };
 
     [Theory]
