@@ -72,6 +72,7 @@ internal sealed class EngineContext : IDisposable
     public string? PendingScene { get; set; }
     public IFrameRenderer? Renderer { get; set; }
     public bool QuitRequested { get; set; }
+    public bool Focused { get; set; } = true;
 
     private void ReportDataFolder(DataFolderAccess access, string problem)
     {

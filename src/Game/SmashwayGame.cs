@@ -52,6 +52,7 @@ public static class SmashwayGame
     /// </summary>
     private static void Prepare()
     {
+        LevelTemplates.WarnAboutGaps();
         SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
         RegisterScenes();

@@ -24,6 +24,11 @@ internal sealed partial class TemplateFile
         string path = Join(parentPath, name);
         GameObject go = included ?? new GameObject(name, scene: null);
         go.name = name;
+        if (!load.TryCountObjects(1))
+        {
+            TooManyObjects(new Site(path, "-"));
+            return go;
+        }
 
         foreach (JsonProperty property in node.EnumerateObject())
         {
@@ -81,7 +86,26 @@ internal sealed partial class TemplateFile
                     break;
             }
         }
+        CheckColliderSizes(go, path);
         return go;
+    }
+
+    /// <summary>Collider sizes are checked once the object's scale is known, whatever order the file gives them in.</summary>
+    private void CheckColliderSizes(GameObject go, string path)
+    {
+        foreach (Component component in go.components)
+        {
+            if (component is Physics.Collider collider && collider.SizeProblem(go.transform.localScale) is { } problem)
+                Error(new Site(path, component.GetType().Name), problem);
+        }
+    }
+
+    /// <summary>Said once per load, at the first object past the limit.</summary>
+    private void TooManyObjects(Site site)
+    {
+        if (load.ObjectLimitReported) return;
+        load.ObjectLimitReported = true;
+        Error(site, $"the template builds more than the {TemplateLoad.MostObjects} objects one template may have");
     }
 
     private static string Join(string? parentPath, string name) => parentPath is null ? name : $"{parentPath}/{name}";
@@ -95,6 +119,7 @@ internal sealed partial class TemplateFile
         string display = resource + ResourcePaths.Extension;
         string? cycle = load.CycleThrough(display);
         if (cycle is not null) { Error(site, $"include cycle: {cycle}"); return null; }
+        if (load.IncludesTooDeep) { Error(site, $"includes nest more than {TemplateLoad.DeepestInclude} files deep"); return null; }
         string includedFile = ResourcePaths.FileOf(load.ContentDirectory, resource);
         if (!File.Exists(includedFile)) { Error(site, $"no template '{resource}' in the content folder"); return null; }
         return load.BuildFile(includedFile, display);

@@ -21,6 +21,7 @@ public static class GameAds
     {
         List<HouseAdCreative> houseAds = HouseAds();
         HouseAdNetwork.creatives = houseAds;
+        HouseAdNetwork.closeAction = (int)InputAction.Back;
         AdPlacement.bannersAllowed = BannerPlacement.BannersAllowed;
 
         var kitObject = new GameObject("AdKit");

@@ -28,6 +28,8 @@ public sealed partial class GamePlayManager
     private LevelInfo? reviveOfferedLevel;
     /// <summary>True from the revive entry until its countdown starts, while the fail mark is still set.</summary>
     private bool reviveCheckPending;
+    /// <summary>The running revive countdown; stopped when the level is left.</summary>
+    private Coroutine? reviveCountdown;
 
     /// <summary>True while the fail mark is already being turned into the revive offer, so the per-frame rule need not start it again.</summary>
     public bool reviveEntryPending => reviveCheckPending;
@@ -120,11 +122,15 @@ public sealed partial class GamePlayManager
         gotAdditionalReviveOk = false;
         gotAdditionalReviveNoThanks = false;
         if (levelInfo != null) levelInfo.levelFailed = false;
-        StartCoroutine(GetRevivePanelEnableEnumerator(true, RevivePanelDelay));
+        reviveCountdown = StartCoroutine(GetRevivePanelEnableEnumerator(true, RevivePanelDelay));
     }
 
     /// <summary>True opens the revive panel with its countdown after 0.5 seconds; false declines it.</summary>
-    public void GetRevivePanelEnable(bool enable) => StartCoroutine(GetRevivePanelEnableEnumerator(enable, enable ? RevivePanelDelay : 0f));
+    public void GetRevivePanelEnable(bool enable)
+    {
+        Coroutine routine = StartCoroutine(GetRevivePanelEnableEnumerator(enable, enable ? RevivePanelDelay : 0f));
+        if (enable) reviveCountdown = routine;
+    }
 
     /// <summary>
     /// The revive countdown (<paramref name="enable"/> true): the panel after <paramref name="sec"/>

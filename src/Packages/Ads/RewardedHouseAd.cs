@@ -62,7 +62,7 @@ public sealed class RewardedHouseAd : Behaviour
         closeButton = UIFactory.IconButton(backdrop, "CloseBtn", "close", AdStyle.Ink.WithAlpha(0.85f), new Vector2(100, 100), Vector2.Zero, 0.5f);
         Corner(closeButton, new Vector2(1, 1), new Vector2(-75, -75));
         closeButton.onClick.AddListener(Close);
-        closeButton.gameObject.AddComponent<ActionBinding>().action = InputAction.Back; // Esc closes it
+        closeButton.gameObject.AddComponent<ActionBinding>().action = HouseAdNetwork.closeAction; // the back key closes it
 
         Image glow = UIFactory.Panel(backdrop, "IconCard", new Vector2(440, 440), new Vector2(0, 150), creative.colour.Lighter(0.25f), 110f);
         glow.gradientTop = creative.colour.Lighter(0.55f);

@@ -10,7 +10,7 @@ public sealed class ActionBindingTests
     {
         using var scene = new UIScene();
         Button back = UIFactory.IconButton(scene.Canvas, "Back", "close", Color.red, new Vector2(120, 120), Vector2.Zero);
-        back.gameObject.AddComponent<ActionBinding>().action = InputAction.Back;
+        back.gameObject.AddComponent<ActionBinding>().Bind(InputAction.Back);
         PointerProbe probe = back.gameObject.AddComponent<PointerProbe>();
         int clicks = 0;
         back.onClick.AddListener(() => clicks++);
@@ -30,7 +30,7 @@ public sealed class ActionBindingTests
     {
         using var scene = new UIScene();
         Button gas = UIFactory.Button(scene.Canvas, "Gas", "GAS", Color.green, new Vector2(200, 200), Vector2.Zero);
-        gas.gameObject.AddComponent<ActionBinding>().action = InputAction.Gas;
+        gas.gameObject.AddComponent<ActionBinding>().Bind(InputAction.Gas);
         Image cover = UIFactory.Backdrop(scene.Canvas, "Pause", Color.black.WithAlpha(0.65f));
 
         InputActions.Set(InputAction.Gas, true);

@@ -83,6 +83,7 @@ public sealed class ContentLevelsWinTests
         Assert.Equal("+0", m.completeRewardCoinsText!.text);
         int reward = 750 + 50 * walls;
         Assert.Equal(reward, level.levelReward);
+        Assert.Equal(coinsBefore + reward, m.coins); // paid as the panel appears: the count only shows it
 
         var labels = new List<string> { "+0" };
         RunUntil(runner, () =>
@@ -97,12 +98,8 @@ public sealed class ContentLevelsWinTests
         }, 30f, "the count ends");
         int step = GamePlayManager.CoinCountStep(reward);
         Assert.Equal(Enumerable.Range(0, reward / step + 1).Select(i => "+" + i * step), labels);
-        Assert.Equal(coinsBefore, m.coins);
-
-        float paidAfter = RunUntil(runner, () => m.coins != coinsBefore, 2f, "the reward is paid");
-        Assert.InRange(paidAfter, 1.5f - 0.05f, 1.5f + 0.05f);
-        Assert.Equal(coinsBefore + reward, m.coins);
         runner.RunFor(2f);
+        Assert.Equal(coinsBefore + reward, m.coins);
         Assert.Equal(coinsBefore + reward, PlayerPrefs.GetInt(StaticVariables.GameCoins));
         Assert.Equal(ExpectedStoredCounter(m, mode, number, storedBefore), StoredCounter(m, mode));
     }
@@ -119,18 +116,11 @@ public sealed class ContentLevelsWinTests
         ? PlayerPrefs.GetInt(StaticVariables.Key(StaticVariables.ChallengeLevelWin, m.currentChallengeLevel))
         : PlayerPrefs.GetInt(ContentFiles.CounterKey(mode));
 
-    /// <summary>The stored counter after a win: one on, except on a mode's last level, where it stays or starts over.</summary>
+    /// <summary>The stored counter after a win: one on, except on a mode's last level, where it starts over.</summary>
     private static int ExpectedStoredCounter(GamePlayManager m, ModeType mode, int number, int before)
     {
         if (mode == ModeType.ChallengeMode) return 1;
-        if (number < m.TotalLevelsOf(mode)) return before + 1;
-        bool relatedLeft = mode switch
-        {
-            ModeType.NormalMode => m.currentBossLevel < m.totalBossLevels,
-            ModeType.BossMode or ModeType.BonusMode => m.currentLevel < m.totalLevels,
-            _ => false,
-        };
-        return relatedLeft ? before : 0;
+        return number < m.TotalLevelsOf(mode) ? before + 1 : 0;
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; returns the seconds it took, or fails saying what did not happen.</summary>
