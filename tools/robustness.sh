@@ -58,6 +58,15 @@ if command -v Xvfb >/dev/null; then
 else
     skip "an X server without OpenGL" "no Xvfb"
 fi
+if command -v Xvfb >/dev/null; then
+    glx=":$(( (RANDOM % 500) + 1500 ))"
+    Xvfb "$glx" -nolisten tcp >/dev/null 2>&1 &
+    started+=($!)
+    sleep 1
+    run "OpenGL older than the game needs" 1 "window could not be opened" DISPLAY="$glx" MESA_GL_VERSION_OVERRIDE=2.1 -- --data-dir "$(data d4)" --seconds 1
+else
+    skip "OpenGL older than the game needs" "no Xvfb"
+fi
 
 # --- flags ----------------------------------------------------------------------------------
 for bad in "--level 0/1" "--level NormalMode/999" "--level Normal/1" "--level NormalMode/0" "--frames 0" "--windowed 10x10" \
