@@ -19,6 +19,9 @@ internal sealed class DesktopOptions
     public bool Perf;
     public LevelChoice? Level;
     public bool Help;
+    public bool Version;
+    /// <summary>Folder to draw the application icon into (a packaging step, not for players).</summary>
+    public string? IconFolder;
     public Rect? SafeArea;
 }
 
@@ -39,6 +42,7 @@ internal static class CommandLine
           --bot                 drive by itself: hold the gas
           --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
           --perf                log frame-time statistics (mean, p95, max and where the time went) at the end
+          --version             print the version and quit
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
         """;
@@ -58,6 +62,11 @@ internal static class CommandLine
             switch (flag)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
+                case "--render-icon":
+                    options.IconFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.IconFolder)) return Fail("--render-icon needs a folder", out error);
+                    break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--skip-splash": options.SkipSplash = true; break;
                 case "--headless": options.Headless = true; break;
