@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
+using Smashway.Game.Audio;
 
 namespace Smashway.Bench;
 

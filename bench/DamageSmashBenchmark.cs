@@ -10,7 +10,7 @@ namespace Smashway.Bench;
 /// eight breakable parts on joints, beside the same wall hit by a plain box of the car's size,
 /// and the bytes allocated per step. Reports how many parts loosened and came off, so a run in
 /// which the damage never happened is visible.
-/// `dotnet run -c Release --project bench -- damage-smash [steps]`
+/// `dotnet run -c Release --project bench -- damage-smash [game seconds]`
 /// </summary>
 internal sealed class DamageSmashBenchmark : IBenchmark
 {
@@ -21,29 +21,33 @@ internal sealed class DamageSmashBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int s) ? s : 300;
-        Console.WriteLine($"smash scene, {Boxes} boxes, {steps} fixed steps of {PhysicsSmashScene.Step} s, single-threaded");
-        Console.WriteLine("car                 | mean ms | p99 ms | max ms | bytes/step | parts loose | parts off");
-        // Warm both cars up through a whole ram so neither pays for the JIT in its figures.
-        Measure(withParts: false, 100);
-        Measure(withParts: true, 100);
-        Report("plain box", Measure(withParts: false, steps));
-        Report("eight-part car", Measure(withParts: true, steps));
+        float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
+        Console.WriteLine($"smash scene, {Boxes} boxes, {seconds} s of game time per run, single-threaded");
+        Console.WriteLine("step      | car                 | mean ms | p99 ms | max ms | ms per game s | bytes/step | parts loose | parts off");
+        foreach (StepChoice choice in StepChoice.All)
+        {
+            // Warm both cars up through a whole ram so neither pays for the JIT in its figures.
+            Measure(choice, withParts: false, 100);
+            Measure(choice, withParts: true, 100);
+            Report(choice, "plain box", Measure(choice, withParts: false, choice.StepsIn(seconds)));
+            Report(choice, "eight-part car", Measure(choice, withParts: true, choice.StepsIn(seconds)));
+        }
     }
 
-    private static void Report(string label, Result r)
+    private static void Report(StepChoice choice, string label, Result r)
     {
         (double mean, double p99, double max) = StepTimings.Summary(r.times);
-        Console.WriteLine($"{label,-19} | {mean,7:F3} | {p99,6:F3} | {max,6:F3} | {r.bytesPerStep,10:F0} | {r.loose,11} | {r.off,9}");
+        Console.WriteLine($"{choice.Label,-9} | {label,-19} | {mean,7:F3} | {p99,6:F3} | {max,6:F3} | {choice.PerGameSecond(mean),13:F1} | {r.bytesPerStep,10:F0} | {r.loose,11} | {r.off,9}");
     }
 
     private sealed record Result(List<double> times, double bytesPerStep, int loose, int off);
 
-    private static Result Measure(bool withParts, int steps)
+    private static Result Measure(StepChoice choice, bool withParts, int steps)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);
-        runner.FrameTime = PhysicsSmashScene.Step;
+        choice.Apply();
+        runner.FrameTime = choice.Seconds;
         PhysicsSmashScene.BuildInEngine(Boxes);
         (Rigidbody car, DetachablePart[] parts) = BuildCar(withParts);
         runner.Step(2); // start-up and the parts' locking step, before the car sets off

@@ -11,7 +11,7 @@ namespace Smashway.Bench;
 /// <summary>
 /// Time per fixed step of the "smash" scene through the engine, beside the same scene built
 /// directly on the physics library, and the bytes the engine allocates per step.
-/// `dotnet run -c Release --project bench -- physics-smash [steps]`
+/// `dotnet run -c Release --project bench -- physics-smash [game seconds]`
 /// </summary>
 internal sealed class PhysicsSmashBenchmark : IBenchmark
 {
@@ -19,27 +19,32 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        int steps = args.Length > 0 && int.TryParse(args[0], out int s) ? s : 300;
-        Console.WriteLine($"smash scene, {steps} fixed steps of {PhysicsSmashScene.Step} s, single-threaded");
-        Console.WriteLine("boxes | raw mean ms | raw p99 ms | engine mean ms | engine p99 ms | ratio (mean) | raw bytes/step | engine bytes/step | empty-scene frame bytes");
-        foreach (int boxes in new[] { 400, 1000 })
+        float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
+        Console.WriteLine($"smash scene, {seconds} s of game time per run, single-threaded");
+        Console.WriteLine("step      | boxes | raw mean ms | raw p99 ms | engine mean ms | engine p99 ms | engine ms per game s | ratio (mean) | raw bytes/step | engine bytes/step | empty-scene frame bytes");
+        foreach (StepChoice choice in StepChoice.All)
         {
-            // Warm up both paths once so neither pays for the JIT.
-            RunRaw(boxes, 20);
-            RunEngine(boxes, 20);
-            (List<double> rawTimes, double rawBytes) = RunRaw(boxes, steps);
-            (double rawMean, double rawP99, _) = StepTimings.Summary(rawTimes);
-            (List<double> engineTimes, double bytes) = RunEngine(boxes, steps);
-            (double mean, double p99, _) = StepTimings.Summary(engineTimes);
-            (_, double emptyBytes) = RunEngine(0, steps, withCar: false);
-            Console.WriteLine($"{boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {mean,14:F3} | {p99,13:F3} | {mean / rawMean,12:F2} | {rawBytes,14:F0} | {bytes,17:F0} | {emptyBytes,23:F0}");
+            foreach (int boxes in new[] { 400, 1000 })
+            {
+                int steps = choice.StepsIn(seconds);
+                // Warm up both paths once so neither pays for the JIT.
+                RunRaw(choice, boxes, 20);
+                RunEngine(choice, boxes, 20);
+                (List<double> rawTimes, double rawBytes) = RunRaw(choice, boxes, steps);
+                (double rawMean, double rawP99, _) = StepTimings.Summary(rawTimes);
+                (List<double> engineTimes, double bytes) = RunEngine(choice, boxes, steps);
+                (double mean, double p99, _) = StepTimings.Summary(engineTimes);
+                (_, double emptyBytes) = RunEngine(choice, 0, steps, withCar: false);
+                Console.WriteLine($"{choice.Label,-9} | {boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {mean,14:F3} | {p99,13:F3} | {choice.PerGameSecond(mean),20:F1} | {mean / rawMean,12:F2} | {rawBytes,14:F0} | {bytes,17:F0} | {emptyBytes,23:F0}");
+            }
         }
     }
 
-    private static (List<double> times, double bytesPerStep) RunRaw(int boxes, int steps)
+    private static (List<double> times, double bytesPerStep) RunRaw(StepChoice choice, int boxes, int steps)
     {
         using var world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
+        world.SubstepCount = choice.Substeps;
         RigidBody ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(100f, 1f, 200f));
         ground.Position = new JVector(0f, -0.5f, 0f);
@@ -58,15 +63,16 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         car.Position = new JVector(start.X, start.Y, start.Z);
         car.Velocity = new JVector(0f, 0f, PhysicsSmashScene.CarSpeed);
 
-        world.Step(PhysicsSmashScene.Step, multiThread: false);
-        return StepTimings.Measure(steps, () => world.Step(PhysicsSmashScene.Step, multiThread: false));
+        world.Step(choice.Seconds, multiThread: false);
+        return StepTimings.Measure(steps, () => world.Step(choice.Seconds, multiThread: false));
     }
 
-    private static (List<double> times, double bytesPerStep) RunEngine(int boxes, int steps, bool withCar = true)
+    private static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int steps, bool withCar = true)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);
-        runner.FrameTime = PhysicsSmashScene.Step;
+        choice.Apply();
+        runner.FrameTime = choice.Seconds;
         PhysicsSmashScene.BuildInEngine(boxes);
         if (!withCar) return MeasureFrames(runner, steps);
         var car = new GameObject("Car");

@@ -7,7 +7,6 @@ namespace Smashway.Bench;
 /// <summary>The "smash" scene: a brick wall of 1 m boxes on static ground and a car-sized box driving into it.</summary>
 internal static class PhysicsSmashScene
 {
-    public const float Step = 0.02f;
     public const float CarSpeed = 25f; // m/s
     public static readonly Vector3 CarSize = new(2f, 1.5f, 4f);
     public const float CarMass = 1500f; // kg

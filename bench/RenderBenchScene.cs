@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
+using Smashway.Game.Scenes;
 
 namespace Smashway.Bench;
 

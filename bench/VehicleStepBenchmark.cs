@@ -30,13 +30,16 @@ internal sealed class VehicleStepBenchmark : IBenchmark
     public void Run(string[] args)
     {
         Console.WriteLine($"12 cars (1 player, {TrafficCars} on paths), {MeasuredFrames} frames of 1/60 s after {WarmupFrames} of warm-up");
-        foreach (string kind in new[] { "ai", "followers" }) Measure(kind);
+        foreach (StepChoice choice in StepChoice.All)
+            foreach (string kind in new[] { "ai", "followers" }) Measure(choice, kind);
     }
 
-    private static void Measure(string kind)
+    private static void Measure(StepChoice choice, string kind)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);
+        choice.Apply();
+        long physicsTicks = 0;
         var start = new GameObject("Probe Start").AddComponent<ProbeStart>();
         BuildLevel(kind);
         var end = new GameObject("Probe End").AddComponent<ProbeEnd>();
@@ -49,6 +52,7 @@ internal sealed class VehicleStepBenchmark : IBenchmark
         for (int frame = 0; frame < MeasuredFrames; frame++)
         {
             runner.Step();
+            physicsTicks += EngineContext.Current.Loop.lastPhysicsTicks;
             Vector3 now = GameObject.Find("Traffic 0")!.transform.position;
             travelled += Vector3.Distance(now, trafficBefore);
             trafficBefore = now;
@@ -56,11 +60,14 @@ internal sealed class VehicleStepBenchmark : IBenchmark
 
         (double stepMean, double stepP99, double stepMax) = StepTimings.Summary(end.stepMicros);
         (double frameMean, double frameP99, _) = StepTimings.Summary(end.frameMicros);
-        Console.WriteLine($"[{kind}] per fixed step: mean {stepMean:0.0} µs, p99 {stepP99:0.0} µs, max {stepMax:0.0} µs over {end.stepMicros.Count} steps; allocated {end.stepBytes} B");
-        Console.WriteLine($"[{kind}] per frame (LateUpdate): mean {frameMean:0.0} µs, p99 {frameP99:0.0} µs; allocated {end.frameBytes} B");
+        string tag = $"{choice.Label} {kind}";
+        double physicsMsPerSecond = physicsTicks * 1e3 / Stopwatch.Frequency / (MeasuredFrames / 60.0);
+        Console.WriteLine($"[{tag}] per fixed step: mean {stepMean:0.0} µs, p99 {stepP99:0.0} µs, max {stepMax:0.0} µs over {end.stepMicros.Count} steps; allocated {end.stepBytes} B");
+        Console.WriteLine($"[{tag}] per second of game time: vehicles {choice.PerGameSecond(stepMean / 1000.0):0.00} ms, physics step and callbacks {physicsMsPerSecond:0.00} ms");
+        Console.WriteLine($"[{tag}] per frame (LateUpdate): mean {frameMean:0.0} µs, p99 {frameP99:0.0} µs; allocated {end.frameBytes} B");
         // The figures count only if the cars were really driving.
         VehicleController player = GameObject.Find("Player")!.GetComponent<VehicleController>()!;
-        Console.WriteLine($"[{kind}] player at {player.speed:0} km/h, {player.transform.position.Z:0} m down the road; a traffic car covered {travelled:0} m of its loop in {MeasuredFrames / 60f:0} s");
+        Console.WriteLine($"[{tag}] player at {player.speed:0} km/h, {player.transform.position.Z:0} m down the road; a traffic car covered {travelled:0} m of its loop in {MeasuredFrames / 60f:0} s");
     }
 
     private static void BuildLevel(string kind)

@@ -10,6 +10,8 @@ cd "$(dirname "$0")/.."
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null || { echo "robustness: build failed"; exit 1; }
 game=(dotnet "$PWD/src/Desktop/bin/Release/net10.0/Smashway.dll")
 work="$(mktemp -d)"
+chmod 755 "$work" # the permission cases run as an ordinary user
+as_user=()
 ok=0
 failed=0
 started=()
@@ -33,7 +35,7 @@ run() {
     while [ "$#" -gt 0 ] && [ "$1" != "--" ]; do env+=("$1"); shift; done
     shift
     local out status
-    out="$(env "${env[@]}" timeout 120 "${game[@]}" "$@" 2>&1)"
+    out="$("${as_user[@]}" env "${env[@]}" timeout 120 "${game[@]}" "$@" 2>&1)"
     status=$?
     if [ "$status" -ne "$want" ]; then fail "$name: exit status $status, expected $want" "$out"
     elif ! grep -Eq "$pattern" <<<"$out"; then fail "$name: no line matching '$pattern'" "$out"
@@ -56,6 +58,15 @@ if command -v Xvfb >/dev/null; then
 else
     skip "an X server without OpenGL" "no Xvfb"
 fi
+if command -v Xvfb >/dev/null; then
+    glx=":$(( (RANDOM % 500) + 1500 ))"
+    Xvfb "$glx" -nolisten tcp >/dev/null 2>&1 &
+    started+=($!)
+    sleep 1
+    run "OpenGL older than the game needs" 1 "window could not be opened" DISPLAY="$glx" MESA_GL_VERSION_OVERRIDE=2.1 -- --data-dir "$(data d4)" --seconds 1
+else
+    skip "OpenGL older than the game needs" "no Xvfb"
+fi
 
 # --- flags ----------------------------------------------------------------------------------
 for bad in "--level 0/1" "--level NormalMode/999" "--level Normal/1" "--level NormalMode/0" "--frames 0" "--windowed 10x10" \
@@ -64,6 +75,69 @@ for bad in "--level 0/1" "--level NormalMode/999" "--level Normal/1" "--level No
     run "flag $bad" 2 "^usage:" -- --headless --frames 1 --data-dir "$(data flags)" $bad
 done
 run "--level without --skip-splash, after other flags" 0 "Playing BossMode/2" -- --headless --frames 3 --data-dir "$(data lv)" --level bossmode/2
+
+# --- data folder ----------------------------------------------------------------------------
+touch "$work/a-file"
+run "a data folder that is a file" 1 "data folder cannot be used" -- --headless --frames 2 --data-dir "$work/a-file"
+run "/dev/null as the data folder" 1 "data folder cannot be used" -- --headless --frames 2 --data-dir /dev/null
+run "/proc as the data folder" 1 "data folder cannot be used" -- --headless --frames 2 --data-dir /proc
+mkdir -p "$work/bakdir/prefs.json.bak"
+echo '{"ints":{"FirstGame":1,"GameCoins":777}}' >"$work/bakdir/prefs.json"
+run "prefs.json.bak a folder: plays without saving" 0 "playing without saving" -- --headless --frames 120 --data-dir "$work/bakdir"
+if grep -q '"GameCoins":777' "$work/bakdir/prefs.json" && [ ! -e "$work/bakdir/smashway.log" ]; then pass "nothing written to a read-only folder"
+else fail "nothing written to a read-only folder" "$(ls -la "$work/bakdir")"
+fi
+# File permissions only stop an ordinary user: as root, these cases run as "nobody".
+nobody=(setpriv --reuid=65534 --regid=65534 --clear-groups)
+if [ "$(id -u)" -eq 0 ] && command -v setpriv >/dev/null && "${nobody[@]}" test -r "${game[1]}" && "${nobody[@]}" test -x "$work"; then as_user=("${nobody[@]}")
+elif [ "$(id -u)" -eq 0 ]; then as_user=(skip)
+fi
+if [ "${as_user[0]:-}" = skip ]; then
+    as_user=()
+    skip "a read-only folder, an unreadable prefs.json, XDG_CONFIG_HOME=/etc" "running as root, which file permissions do not stop, and \"nobody\" cannot run the build here; the prefs.json.bak folder above shows the read-only case"
+else
+    mkdir -p "$work/ro" && echo '{"ints":{"FirstGame":1,"GameCoins":777}}' >"$work/ro/prefs.json" && chmod 555 "$work/ro" && chmod 644 "$work/ro/prefs.json"
+    run "a read-only folder with a save: plays without saving" 0 "playing without saving" -- --headless --frames 60 --data-dir "$work/ro"
+    mkdir -p "$work/ro-empty" && chmod 555 "$work/ro-empty"
+    run "a read-only folder without a save" 1 "data folder cannot be used" -- --headless --frames 2 --data-dir "$work/ro-empty"
+    mkdir -p "$work/locked" && echo '{"ints":{"FirstGame":1,"GameCoins":5}}' >"$work/locked/prefs.json.bak" && echo '{}' >"$work/locked/prefs.json"
+    chmod 000 "$work/locked/prefs.json" && chmod 777 "$work/locked"
+    run "an unreadable prefs.json: moved aside, the backup used" 0 "could not be read .*using the backup" -- --headless --frames 60 --data-dir "$work/locked"
+    run "XDG_CONFIG_HOME=/etc" 1 "data folder cannot be used" XDG_CONFIG_HOME=/etc -- --headless --frames 2
+    mkdir -p "$work/ro-corrupt" && echo '{"ints":{"Game' >"$work/ro-corrupt/prefs.json" && chmod 555 "$work/ro-corrupt"
+    run "a corrupt prefs.json in a read-only folder" 0 "could not be read .*left in place" -- --headless --frames 60 --data-dir "$work/ro-corrupt"
+    as_user=()
+fi
+
+# --- one copy per data folder ---------------------------------------------------------------
+shared="$(data shared)"
+"${game[@]}" --headless --seconds 100000 --data-dir "$shared" >"$work/first.out" 2>&1 &
+first=$!
+started+=("$first")
+for _ in $(seq 1 100); do grep -q "Scene 'SplashScene' loaded" "$work/first.out" && break; sleep 0.1; done
+run "a second copy on the same data folder" 1 "already running with data folder $shared" -- --headless --frames 2 --data-dir "$shared"
+kill -9 "$first"
+wait "$first" 2>/dev/null
+run "the lock of a copy that crashed is taken over" 0 "Headless run finished" -- --headless --frames 2 --data-dir "$shared"
+
+# --- a full disk ----------------------------------------------------------------------------
+mkdir -p "$work/full"
+if mount -t tmpfs -o size=256k tmpfs "$work/full" 2>/dev/null; then
+    "${game[@]}" --headless --frames 30 --skip-splash --data-dir "$work/full" >/dev/null 2>&1
+    good="$(cat "$work/full/prefs.json")"
+    # Fill the disk to the last page, so that the start-up check passes and the saves fail later.
+    head -c 10M /dev/zero >"$work/full/filler" 2>/dev/null
+    rm -f "$work/full/smashway.log"
+    out="$(timeout 120 "${game[@]}" --headless --frames 600 --skip-splash --bot --level NormalMode/2 --data-dir "$work/full" 2>&1)"
+    status=$?
+    errors=$(grep -c "could not be saved\|cannot be written" <<<"$out")
+    if [ "$status" -eq 0 ] && [ "$(cat "$work/full/prefs.json")" = "$good" ] && [ "$errors" -ge 1 ] && [ "$errors" -le 3 ]; then pass "a full disk (exit $status, $errors lines about it, the last good save kept)"
+    else fail "a full disk: exit $status, $errors lines about it" "$out"
+    fi
+    umount "$work/full"
+else
+    skip "a full disk" "a tmpfs cannot be mounted here; tests/Engine/Robustness/FailingWritesTests.cs writes to /dev/full instead"
+fi
 
 # --- external lookups -----------------------------------------------------------------------
 if command -v xvfb-run >/dev/null; then

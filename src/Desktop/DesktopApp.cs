@@ -11,9 +11,6 @@ namespace Smashway.Desktop;
 /// <summary>Runs the game in a window: opens it, feeds input and frame times to the runner, plays audio, closes cleanly.</summary>
 internal static class DesktopApp
 {
-    /// <summary>Frame times above this are treated as a stall (a dragged window), not as game time, in seconds.</summary>
-    private const float LongestFrame = 0.25f;
-
     public static int RunWindowed(DesktopOptions options, string dataDirectory)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -76,12 +73,14 @@ internal static class DesktopApp
             long frameStart = Stopwatch.GetTimestamp();
             double now = clock.Elapsed.TotalSeconds;
             if (options.Seconds is { } limit && now - startedAt >= limit) break;
-            float dt = (float)Math.Clamp(now - last, 0.0, LongestFrame);
+            // The engine's frame loop caps how much game time one frame may catch up on.
+            float dt = (float)Math.Max(now - last, 0.0);
             last = now;
 
             ApplyFrameRate(ref appliedFps);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
+            runner.SetFocused(Raylib.IsWindowFocused());
             input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
@@ -150,7 +149,7 @@ internal static class DesktopApp
     {
         if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
         if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
+        if (Smashway.Engine.Input.GetKeyDown(KeyCode.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 
     private static void ToggleFullscreen()

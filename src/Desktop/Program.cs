@@ -31,6 +31,18 @@ internal static class Program
             return 2;
         }
         string dataDirectory = CommandLine.DataDirectory(options);
-        return options.Headless ? DesktopApp.RunHeadless(options, dataDirectory) : DesktopApp.RunWindowed(options, dataDirectory);
+        DataFolderCheck folder = DataFolderCheck.Of(dataDirectory);
+        if (folder.Access == DataFolderAccess.Unusable)
+        {
+            ConsoleOutput.Error($"Smashway: the data folder cannot be used: {folder.Problem}; choose another with --data-dir DIR.");
+            return 1;
+        }
+        if (!DataFolderLock.TryTake(dataDirectory, out DataFolderLock folderLock))
+        {
+            ConsoleOutput.Error($"Smashway: already running with data folder {dataDirectory}");
+            return 1;
+        }
+        using (folderLock)
+            return options.Headless ? DesktopApp.RunHeadless(options, dataDirectory) : DesktopApp.RunWindowed(options, dataDirectory);
     }
 }

@@ -3,16 +3,19 @@ namespace Smashway.Engine;
 /// <summary>
 /// The binding table: up to <see cref="KeySlots"/> keys and one gamepad control per action. A key or
 /// control does one thing only: binding one that another action (or slot) holds swaps the two, so
-/// the other place gets the binding this one gave up.
+/// the other place gets the binding this one gave up. The actions are the game's own enum
+/// (<c>TAction</c> in the methods), numbered from 0 to below <see cref="MaxActions"/>.
 /// </summary>
 public sealed class ActionMap
 {
     /// <summary>Keys each action can have.</summary>
     public const int KeySlots = 2;
 
-    private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
-    private readonly KeyCode[] keys = new KeyCode[ActionCount * KeySlots];
-    private readonly PadButton[] pads = new PadButton[ActionCount];
+    /// <summary>How many actions a game may have.</summary>
+    public const int MaxActions = 32;
+
+    private readonly KeyCode[] keys = new KeyCode[MaxActions * KeySlots];
+    private readonly PadButton[] pads = new PadButton[MaxActions];
 
     /// <summary>True while a new binding is being captured: no key presses an action meanwhile.</summary>
     public bool suspended;
@@ -20,24 +23,24 @@ public sealed class ActionMap
     /// <summary>Counts changes, so labels that show bindings know when to refresh.</summary>
     public int version { get; private set; }
 
-    public KeyCode GetKey(InputAction action, int slot) => keys[Index(action, slot)];
+    public KeyCode GetKey<TAction>(TAction action, int slot) where TAction : struct, Enum => keys[Index(ActionNumber.Of(action), slot)];
 
-    public PadButton GetPad(InputAction action) => pads[(int)action];
+    public PadButton GetPad<TAction>(TAction action) where TAction : struct, Enum => pads[ActionNumber.Of(action)];
 
     /// <summary>The action a key presses, if any.</summary>
-    public InputAction? ActionOfKey(KeyCode key)
+    public TAction? ActionOfKey<TAction>(KeyCode key) where TAction : struct, Enum
     {
         if (key == KeyCode.None) return null;
         int at = Array.IndexOf(keys, key);
-        return at < 0 ? null : (InputAction)(at / KeySlots);
+        return at < 0 ? null : ActionNumber.To<TAction>(at / KeySlots);
     }
 
     /// <summary>The action a gamepad control presses, if any.</summary>
-    public InputAction? ActionOfPad(PadButton button)
+    public TAction? ActionOfPad<TAction>(PadButton button) where TAction : struct, Enum
     {
         if (button == PadButton.None) return null;
         int at = Array.IndexOf(pads, button);
-        return at < 0 ? null : (InputAction)at;
+        return at < 0 ? null : ActionNumber.To<TAction>(at);
     }
 
     /// <summary>
@@ -45,14 +48,16 @@ public sealed class ActionMap
     /// this slot's old key (<see cref="BindOutcome.Swapped"/>), unless it would be left with no key at
     /// all (<see cref="BindOutcome.Refused"/>, nothing changes). <paramref name="other"/> is that action.
     /// </summary>
-    public BindOutcome BindKey(InputAction action, int slot, KeyCode key, out InputAction other)
+    public BindOutcome BindKey<TAction>(TAction action, int slot, KeyCode key, out TAction other) where TAction : struct, Enum
     {
-        int here = Index(action, slot);
+        int number = ActionNumber.Of(action);
+        int here = Index(number, slot);
         int there = key == KeyCode.None ? -1 : Array.IndexOf(keys, key);
-        other = there >= 0 ? (InputAction)(there / KeySlots) : action;
+        int otherNumber = there >= 0 ? there / KeySlots : number;
+        other = ActionNumber.To<TAction>(otherNumber);
         if (there == here) return BindOutcome.Bound;
-        bool swap = there >= 0 && other != action;
-        if (swap && keys[here] == KeyCode.None && KeysOf(other) == 1) return BindOutcome.Refused;
+        bool swap = there >= 0 && otherNumber != number;
+        if (swap && keys[here] == KeyCode.None && KeysOf(otherNumber) == 1) return BindOutcome.Refused;
         if (there >= 0) keys[there] = keys[here];
         keys[here] = key;
         version++;
@@ -60,11 +65,11 @@ public sealed class ActionMap
     }
 
     /// <summary>Binds a gamepad control to an action; one another action holds is swapped for this action's old control.</summary>
-    public BindOutcome BindPad(InputAction action, PadButton button, out InputAction other)
+    public BindOutcome BindPad<TAction>(TAction action, PadButton button, out TAction other) where TAction : struct, Enum
     {
-        int here = (int)action;
+        int here = ActionNumber.Of(action);
         int there = button == PadButton.None ? -1 : Array.IndexOf(pads, button);
-        other = there >= 0 ? (InputAction)there : action;
+        other = there >= 0 ? ActionNumber.To<TAction>(there) : action;
         if (there == here) return BindOutcome.Bound;
         if (there >= 0) pads[there] = pads[here];
         pads[here] = button;
@@ -72,7 +77,7 @@ public sealed class ActionMap
         return there >= 0 ? BindOutcome.Swapped : BindOutcome.Bound;
     }
 
-    private int KeysOf(InputAction action)
+    private int KeysOf(int action)
     {
         int count = 0;
         for (int slot = 0; slot < KeySlots; slot++)
@@ -88,21 +93,21 @@ public sealed class ActionMap
         version++;
     }
 
-    internal bool IsHeld(InputAction action, bool[] keysHeld, bool[] padsHeld)
+    internal bool IsHeld(int action, bool[] keysHeld, bool[] padsHeld)
     {
-        int first = (int)action * KeySlots;
+        int first = action * KeySlots;
         for (int i = first; i < first + KeySlots; i++)
         {
             if (keys[i] != KeyCode.None && keysHeld[(int)keys[i]]) return true;
         }
-        return pads[(int)action] != PadButton.None && padsHeld[(int)pads[(int)action]];
+        return pads[action] != PadButton.None && padsHeld[(int)pads[action]];
     }
 
-    private static int Index(InputAction action, int slot)
+    private static int Index(int action, int slot)
     {
         if ((uint)slot >= KeySlots) throw new ArgumentOutOfRangeException(nameof(slot), slot, $"An action has key slots 0 to {KeySlots - 1}.");
-        if ((uint)action >= (uint)ActionCount) throw new ArgumentOutOfRangeException(nameof(action), action, "Not an action.");
-        return (int)action * KeySlots + slot;
+        if ((uint)action >= MaxActions) throw new ArgumentOutOfRangeException(nameof(action), action, $"An action is numbered from 0 to {MaxActions - 1}.");
+        return action * KeySlots + slot;
     }
 }
 

@@ -2,29 +2,47 @@ using System.Text.Json;
 
 namespace Smashway.Engine;
 
-/// <summary>Custom-event analytics: each event is appended as one JSON line to analytics.jsonl in the data folder.</summary>
+/// <summary>
+/// Custom-event analytics: each event is appended as one JSON line to analytics.jsonl in the data
+/// folder. Recording never throws into the caller (ad callbacks and the game flow call it): an
+/// event that cannot be written is reported once per game and the next one is tried as usual.
+/// </summary>
 public static class Analytics
 {
     /// <summary>Records an event with optional string parameters.</summary>
     public static void CustomEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters = null)
     {
         EngineContext context = EngineContext.Current;
-        var record = new Dictionary<string, object?>
-        {
-            ["event"] = eventName,
-            ["time"] = WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-        };
-        if (parameters is not null) record["parameters"] = parameters;
-        string line = JsonSerializer.Serialize(record);
-        context.AnalyticsLines.Add(line);
-        if (context.Options.DataDirectory is null) return;
+        string line;
         try
         {
-            File.AppendAllText(Path.Combine(context.Options.DataDirectory, "analytics.jsonl"), line + "\n");
+            var record = new Dictionary<string, object?>
+            {
+                ["event"] = eventName,
+                ["time"] = WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            };
+            if (parameters is not null) record["parameters"] = parameters;
+            line = JsonSerializer.Serialize(record);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or JsonException)
         {
-            Debug.LogWarning($"Analytics event '{eventName}' not written: {e.Message}");
+            Debug.LogWarning($"Analytics event '{eventName}' has parameters that cannot be written: {e.Message}");
+            return;
+        }
+        lock (context.AnalyticsLines)
+        {
+            context.AnalyticsLines.Add(line);
+            if (!context.WritesDataFolder) return;
+            try
+            {
+                File.AppendAllText(Path.Combine(context.Options.DataDirectory!, "analytics.jsonl"), line + "\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (context.AnalyticsFailed) return;
+                context.AnalyticsFailed = true;
+                Debug.LogWarning($"Analytics events cannot be written to {context.Options.DataDirectory}: {e.Message} (said once; later events are tried as usual).");
+            }
         }
     }
 

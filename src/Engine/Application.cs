@@ -23,6 +23,9 @@ public static class Application
     /// <summary>The frame rate the desktop app aims for; -1 or 600 and above mean uncapped.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
+    /// <summary>True while the game's window has the keyboard focus (always in a headless run, unless a test says otherwise).</summary>
+    public static bool isFocused => EngineContext.Current.Focused;
+
     /// <summary>True once <see cref="Quit"/> has been called; the host ends the loop.</summary>
     public static bool isQuitting => EngineContext.Current.QuitRequested;
 

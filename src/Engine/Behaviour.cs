@@ -10,7 +10,9 @@ namespace Smashway.Engine;
 /// <remarks>
 /// Order: <see cref="Awake"/> when the object first becomes active (also when the component is
 /// disabled), then <see cref="OnEnable"/> whenever the component is enabled on an active object,
-/// <see cref="Start"/> once before the first <see cref="FixedUpdate"/> or <see cref="Update"/>,
+/// <see cref="Start"/> once before the first <see cref="FixedUpdate"/>, <see cref="Update"/> or
+/// <see cref="LateUpdate"/> (a behaviour made during one of those passes, a sequence or a collision
+/// callback is awake at once and starts at the next pass),
 /// <see cref="OnDisable"/> when it is disabled or its object deactivated, <see cref="OnDestroy"/>
 /// at the end of the frame it is destroyed in. Within a frame: fixed steps (FixedUpdate, physics,
 /// triggers and collisions), input, Update, sequences, LateUpdate, rendering.
@@ -53,7 +55,7 @@ public abstract class Behaviour : Component
     protected virtual void OnEnable() { }
     /// <summary>Called once, before the first FixedUpdate or Update.</summary>
     protected virtual void Start() { }
-    /// <summary>Called every fixed step (0.02 s of scaled time), before the physics step.</summary>
+    /// <summary>Called every fixed step (1/60 s of scaled time), before the physics step.</summary>
     protected virtual void FixedUpdate() { }
     /// <summary>Called once per frame, after input.</summary>
     protected virtual void Update() { }

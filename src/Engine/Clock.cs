@@ -3,18 +3,28 @@ namespace Smashway.Engine;
 /// <summary>The game's time state, advanced only by the frame loop, so a runner can step it exactly.</summary>
 internal sealed class Clock
 {
+    public const float DefaultFixedStep = 1f / 60f;
+
     /// <summary>Seconds of scaled time since the start (double so long runs keep their precision).</summary>
     public double time;
     public double unscaledTime;
     public double fixedTime;
     public float deltaTime;
     public float unscaledDeltaTime;
-    public float fixedDeltaTime = 0.02f;
+    /// <summary>
+    /// The physics step, seconds of scaled time. 1/60 s is the longest step the physics library
+    /// documents as stable; one solver pass per step (no substeps) measured cheaper than 1/50 s
+    /// with two substeps for the same smash scenes.
+    /// </summary>
+    public float fixedDeltaTime = DefaultFixedStep;
     public float timeScale = 1f;
-    /// <summary>The longest frame the simulation catches up on, in seconds of scaled time.</summary>
-    public float maximumDeltaTime = 1f / 3f;
     public int frameCount;
     public bool inFixedStep;
+    /// <summary>The reasons <see cref="PlayHold"/> holds play for; any makes the frame's scaled time 0.</summary>
+    public readonly HashSet<string> holds = new();
+
+    /// <summary>How fast scaled time runs this frame: <see cref="timeScale"/>, or 0 while play is held.</summary>
+    public float effectiveTimeScale => holds.Count > 0 ? 0f : timeScale;
 }
 
 /// <summary>Frame and physics-step timing.</summary>
@@ -28,7 +38,7 @@ public static class Time
     /// <summary>Seconds of wall time this frame took, not scaled.</summary>
     public static float unscaledDeltaTime => clock.unscaledDeltaTime;
 
-    /// <summary>The fixed step in seconds of scaled time (0.02 by default).</summary>
+    /// <summary>The fixed step in seconds of scaled time (1/60 by default).</summary>
     public static float fixedDeltaTime
     {
         get => clock.fixedDeltaTime;
@@ -58,6 +68,4 @@ public static class Time
     public static float fixedTime => (float)clock.fixedTime;
 
     public static int frameCount => clock.frameCount;
-
-    public static float maximumDeltaTime { get => clock.maximumDeltaTime; set => clock.maximumDeltaTime = value; }
 }

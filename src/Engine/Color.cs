@@ -22,6 +22,12 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
 
+    /// <summary>This colour moved towards white by <paramref name="amount"/> (0 to 1), keeping its alpha.</summary>
+    public Color Lighter(float amount) => Lerp(this, white with { a = a }, amount);
+
+    /// <summary>This colour moved towards black by <paramref name="amount"/> (0 to 1), keeping its alpha.</summary>
+    public Color Darker(float amount) => Lerp(this, black with { a = a }, amount);
+
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>

@@ -20,12 +20,15 @@ internal sealed class EngineContext : IDisposable
     {
         Options = options;
         Clock = new Clock();
-        Log = new LogSink(options.DataDirectory, options.ConsoleLog);
+        DataFolder = options.DataDirectory is null ? null : DataFolderCheck.Of(options.DataDirectory);
+        Log = new LogSink(options.DataDirectory, WritesDataFolder, options.ConsoleLog);
+        if (DataFolder is { Problem: { } problem }) ReportDataFolder(DataFolder.Access, problem);
         Loop = new FrameLoop(this);
         Coroutines = new CoroutineScheduler(Clock);
         Invokes = new InvokeScheduler(Clock);
         Destroys = new DestroyQueue(Clock);
-        Prefs = new PreferencesStore(options.DataDirectory, Log);
+        Prefs = new PreferencesStore(DataFolder?.Access == DataFolderAccess.Unusable ? null : options.DataDirectory,
+            readOnly: DataFolder?.Access == DataFolderAccess.ReadOnly, options.ProgressKeys, Clock, Log);
         Random = new Random(options.RandomSeed);
         Input = new InputState();
         Screen = new ScreenState();
@@ -38,6 +41,15 @@ internal sealed class EngineContext : IDisposable
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>What the data folder allows, checked once at start; null when everything stays in memory.</summary>
+    public DataFolderCheck? DataFolder { get; }
+
+    /// <summary>True when saves, the log and analytics go to the data folder.</summary>
+    public bool WritesDataFolder => DataFolder?.Access == DataFolderAccess.ReadWrite;
+
+    /// <summary>Set after the first analytics event that could not be written, so the failure is said once.</summary>
+    public bool AnalyticsFailed { get; set; }
     public Clock Clock { get; }
     public LogSink Log { get; }
     public FrameLoop Loop { get; }
@@ -60,6 +72,13 @@ internal sealed class EngineContext : IDisposable
     public string? PendingScene { get; set; }
     public IFrameRenderer? Renderer { get; set; }
     public bool QuitRequested { get; set; }
+    public bool Focused { get; set; } = true;
+
+    private void ReportDataFolder(DataFolderAccess access, string problem)
+    {
+        if (access == DataFolderAccess.ReadOnly) Log.Write("warning", $"Data folder: {problem}; playing without saving (the saved progress is read).");
+        else Log.Write("error", $"Data folder: {problem}; nothing is saved.");
+    }
 
     /// <summary>Makes this the current context (a fresh game).</summary>
     public static void MakeCurrent(EngineContext context) => current = context;
@@ -95,7 +114,7 @@ internal sealed class EngineContext : IDisposable
 
     public void Dispose()
     {
-        Prefs.Flush();
+        Prefs.FlushAtExit();
         Physics.Dispose();
         Log.Dispose();
         if (current == this) current = null;
@@ -103,13 +122,19 @@ internal sealed class EngineContext : IDisposable
 }
 
 /// <summary>How a game is started.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     /// <summary>Folder of prefs.json, smashway.log and analytics.jsonl; null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Where log lines also go (the desktop app passes the console); null for none.</summary>
     public Action<string>? ConsoleLog { get; init; }
+
+    /// <summary>
+    /// Keys whose presence shows that a preferences file holds saved progress: a file without any of
+    /// them loses to a backup that has some. Empty: any key counts.
+    /// </summary>
+    public IReadOnlyCollection<string> ProgressKeys { get; init; } = [];
 
     /// <summary>Seed of <see cref="Random"/>, so that runs can be repeated.</summary>
     public int RandomSeed { get; init; } = 12345;

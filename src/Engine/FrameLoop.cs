@@ -10,6 +10,9 @@ namespace Smashway.Engine;
 /// </summary>
 internal sealed class FrameLoop(EngineContext context)
 {
+    /// <summary>The most fixed steps one frame runs (the catch-up cap; see <see cref="RunFrame"/>).</summary>
+    public const int MaxStepsPerFrame = 4;
+
     private readonly BehaviourList fixedUpdates = new();
     private readonly BehaviourList updates = new();
     private readonly BehaviourList lateUpdates = new();
@@ -46,21 +49,26 @@ internal sealed class FrameLoop(EngineContext context)
         clock.frameCount++;
         clock.unscaledDeltaTime = unscaledDelta;
         clock.unscaledTime += unscaledDelta;
-        clock.deltaTime = MathF.Min(unscaledDelta, clock.maximumDeltaTime) * clock.timeScale;
+        // Fixed-step policy: a frame's scaled time goes into an accumulator and is spent in whole
+        // fixed steps, so the simulation never depends on the display's rate. The one catch-up cap
+        // lives here: a frame counts for at most MaxStepsPerFrame steps of game time, so after a
+        // stall (a dragged window, a slow machine) the game slows down for a moment instead of
+        // freezing in a burst of steps that would make the next frame slower still. The epsilon
+        // absorbs float error so that 60 frames of 1/60 s give exactly 60 steps. What is left in
+        // the accumulator places the drawn pose of interpolated bodies between their last two steps.
+        clock.deltaTime = MathF.Min(unscaledDelta * clock.effectiveTimeScale, MaxStepsPerFrame * clock.fixedDeltaTime);
         clock.time += clock.deltaTime;
-
-        // Fixed-step policy: scaled time accumulates and is spent in whole 0.02 s steps; a frame
-        // never catches up on more than maximumDeltaTime, so a long stall slows the game down
-        // instead of freezing it in a burst of steps. The epsilon absorbs float error so that
-        // 60 frames of 1/60 s give exactly 50 steps.
         lastFixedSteps = 0;
         lastPhysicsTicks = 0;
-        while (clock.fixedTime + clock.fixedDeltaTime <= clock.time + 1e-6)
+        while (lastFixedSteps < MaxStepsPerFrame && clock.fixedTime + clock.fixedDeltaTime <= clock.time + 1e-6)
         {
             clock.fixedTime += clock.fixedDeltaTime;
             FixedStep();
             lastFixedSteps++;
         }
+        if (clock.time - clock.fixedTime > clock.fixedDeltaTime) clock.fixedTime = clock.time - clock.fixedDeltaTime;
+        float alpha = Math.Clamp((float)((clock.time - clock.fixedTime) / clock.fixedDeltaTime), 0f, 1f);
+        context.Physics.Interpolate(alpha);
 
         context.Input.BeginFrame();
         context.UI.ProcessPointers();
@@ -69,7 +77,8 @@ internal sealed class FrameLoop(EngineContext context)
         for (int i = 0; i < updates.Count; i++)
         {
             Behaviour? b = updates[i];
-            if (b is null) continue;
+            // Created during this pass: it starts before its first callback, at the next pass.
+            if (b is null || !b.started) continue;
             try { b.RunUpdate(); }
             catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.Update on {Guard.SafeName(b)}"); }
         }
@@ -78,10 +87,11 @@ internal sealed class FrameLoop(EngineContext context)
         context.Coroutines.ResumeFrame();
         context.Invokes.RunDue();
 
+        RunStarts();
         for (int i = 0; i < lateUpdates.Count; i++)
         {
             Behaviour? b = lateUpdates[i];
-            if (b is null) continue;
+            if (b is null || !b.started) continue;
             try { b.RunLateUpdate(); }
             catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.LateUpdate on {Guard.SafeName(b)}"); }
         }
@@ -110,7 +120,7 @@ internal sealed class FrameLoop(EngineContext context)
             for (int i = 0; i < fixedUpdates.Count; i++)
             {
                 Behaviour? b = fixedUpdates[i];
-                if (b is null) continue;
+                if (b is null || !b.started) continue;
                 try { b.RunFixedUpdate(); }
                 catch (Exception e) { Debug.LogException(e, $"{b.GetType().Name}.FixedUpdate on {Guard.SafeName(b)}"); }
             }

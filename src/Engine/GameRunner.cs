@@ -97,6 +97,9 @@ public sealed class GameRunner : IDisposable
         Release(target);
     }
 
+    /// <summary>The window gained (true) or lost (false) the focus; the game sees it from the next frame in <see cref="Application.isFocused"/>.</summary>
+    public void SetFocused(bool focused) => context.Focused = focused;
+
     /// <summary>Flushes the preferences store and ends the game.</summary>
     public void Dispose()
     {

@@ -10,12 +10,13 @@ internal sealed class InputState
     public readonly bool[] held = new bool[KeySlots];
     public readonly bool[] heldLastFrame = new bool[KeySlots];
     public readonly bool[] pending = new bool[KeySlots];
+    public readonly bool[] pendingTaps = new bool[KeySlots];
     public readonly bool[] padHeld = new bool[Enum.GetValues<PadButton>().Length];
     public readonly bool[] padHeldLastFrame = new bool[Enum.GetValues<PadButton>().Length];
     public readonly bool[] padPending = new bool[Enum.GetValues<PadButton>().Length];
-    public readonly bool[] actions = new bool[Enum.GetValues<InputAction>().Length];
-    public readonly bool[] actionsLastFrame = new bool[Enum.GetValues<InputAction>().Length];
-    public readonly bool[] pendingActions = new bool[Enum.GetValues<InputAction>().Length];
+    public readonly bool[] actions = new bool[ActionMap.MaxActions];
+    public readonly bool[] actionsLastFrame = new bool[ActionMap.MaxActions];
+    public readonly bool[] pendingActions = new bool[ActionMap.MaxActions];
     public readonly ActionMap map = new();
     public Vector2 pointerDelta;
     public Vector2 pendingPointerDelta;
@@ -25,11 +26,12 @@ internal sealed class InputState
     public void BeginFrame()
     {
         Array.Copy(held, heldLastFrame, held.Length);
-        Array.Copy(pending, held, held.Length);
+        for (int i = 0; i < held.Length; i++) held[i] = pending[i] || pendingTaps[i];
+        Array.Clear(pendingTaps);
         Array.Copy(padHeld, padHeldLastFrame, padHeld.Length);
         Array.Copy(padPending, padHeld, padHeld.Length);
         Array.Copy(actions, actionsLastFrame, actions.Length);
-        for (int i = 0; i < actions.Length; i++) actions[i] = pendingActions[i] || (!map.suspended && map.IsHeld((InputAction)i, held, padHeld));
+        for (int i = 0; i < actions.Length; i++) actions[i] = pendingActions[i] || (!map.suspended && map.IsHeld(i, held, padHeld));
         pointerDelta = pendingPointerDelta;
         pendingPointerDelta = Vector2.Zero;
     }
@@ -94,6 +96,15 @@ public static class Input
     public static void SetKey(KeyCode key, bool down)
     {
         if (IsKey(key)) state.pending[(int)key] = down;
+    }
+
+    /// <summary>
+    /// Backend and tests: a key went down and up again since the last frame (a tap shorter than a
+    /// frame). It is held for the next frame only, so the game sees it pressed once.
+    /// </summary>
+    public static void TapKey(KeyCode key)
+    {
+        if (IsKey(key)) state.pendingTaps[(int)key] = true;
     }
 
     /// <summary>Backend and tests: a gamepad control's state for the next frame.</summary>

@@ -1,12 +1,9 @@
 namespace Smashway.Engine;
 
-/// <summary>What a player can do with keys, gamepad or on-screen controls.</summary>
-public enum InputAction { Gas, Brake, Nos, Back, Confirm, LaneLeft, LaneRight, Pause, Fullscreen, Screenshot }
-
 /// <summary>
-/// Actions held this frame: set directly (tests, the autopilot) or through a key or gamepad control
-/// bound to the action in <see cref="map"/>. Interface controls bound to an action are pressed by it
-/// as a pointer would.
+/// The game's actions held this frame: set directly (tests, the autopilot) or through a key or
+/// gamepad control bound to the action in <see cref="map"/>. Interface controls bound to an action
+/// are pressed by it as a pointer would. <c>TAction</c> is the game's own action enum.
 /// </summary>
 public static class InputActions
 {
@@ -17,10 +14,22 @@ public static class InputActions
     /// <summary>Which keys and gamepad controls press which action; empty in a new game until the game fills it.</summary>
     public static ActionMap map => EngineContext.Current.Input.map;
 
-    public static bool IsHeld(InputAction action) => held[(int)action];
-    public static bool WentDown(InputAction action) => held[(int)action] && !previous[(int)action];
-    public static bool WentUp(InputAction action) => !held[(int)action] && previous[(int)action];
+    public static bool IsHeld<TAction>(TAction action) where TAction : struct, Enum => held[ActionNumber.Of(action)];
+
+    public static bool WentDown<TAction>(TAction action) where TAction : struct, Enum
+    {
+        int n = ActionNumber.Of(action);
+        return held[n] && !previous[n];
+    }
+
+    public static bool WentUp<TAction>(TAction action) where TAction : struct, Enum
+    {
+        int n = ActionNumber.Of(action);
+        return !held[n] && previous[n];
+    }
 
     /// <summary>Backend and tests: whether an action is held, from the next frame on.</summary>
-    public static void Set(InputAction action, bool down) => pending[(int)action] = down;
+    public static void Set<TAction>(TAction action, bool down) where TAction : struct, Enum => pending[ActionNumber.Of(action)] = down;
+
+    internal static bool IsHeld(int action) => held[action];
 }

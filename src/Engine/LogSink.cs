@@ -1,25 +1,35 @@
 namespace Smashway.Engine;
 
-/// <summary>Log output: the console (when given), smashway.log in the data folder, and recent lines for tests.</summary>
+/// <summary>
+/// Log output: the console (when given), smashway.log in the data folder, and recent lines for tests.
+/// Writing never throws into the caller: when the log file fails (a full disk), that is said once
+/// on the console and the file is left alone from then on. Lines may come from other threads (ad
+/// callbacks), so writes are serialised.
+/// </summary>
 internal sealed class LogSink : IDisposable
 {
-    private readonly StreamWriter? file;
     private readonly Action<string>? console;
     private readonly Queue<string> recent = new();
+    private readonly object gate = new();
+    private StreamWriter? file;
     private const int RecentLimit = 2000;
 
-    public LogSink(string? dataDirectory, Action<string>? console)
+    /// <param name="dataDirectory">Folder of smashway.log; null for none.</param>
+    /// <param name="writeFile">False when the folder cannot be written: the console only.</param>
+    /// <param name="console">Where every line also goes; null for none.</param>
+    public LogSink(string? dataDirectory, bool writeFile, Action<string>? console)
     {
         this.console = console;
-        if (dataDirectory is null) return;
+        if (dataDirectory is null || !writeFile) return;
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            file = new StreamWriter(Path.Combine(dataDirectory, "smashway.log"), append: true) { AutoFlush = true };
+            // Unbuffered below the writer: a line that cannot be written is not kept for a later flush to fail on again.
+            var stream = new FileStream(Path.Combine(dataDirectory, "smashway.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            file = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console?.Invoke($"[warning] Log file could not be opened in {dataDirectory}: {e.Message}");
+            Say($"[warning] Log file could not be opened in {dataDirectory}: {e.Message}");
         }
     }
 
@@ -29,14 +39,49 @@ internal sealed class LogSink : IDisposable
     public void Write(string level, string message)
     {
         string line = $"[{level}] {message}";
-        recent.Enqueue(line);
-        if (recent.Count > RecentLimit) recent.Dequeue();
-        console?.Invoke(line);
-        try { file?.WriteLine(line); }
-        catch (IOException) { }
+        lock (gate)
+        {
+            recent.Enqueue(line);
+            if (recent.Count > RecentLimit) recent.Dequeue();
+            Say(line);
+            if (file is null) return;
+            try
+            {
+                file.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                StopFile(e);
+            }
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>Gives up on the log file after its first failed write, saying so once.</summary>
+    private void StopFile(Exception e)
+    {
+        StreamWriter failed = file!;
+        file = null;
+        Say($"[warning] The log file cannot be written any more ({e.Message}); the log goes to the console only.");
+        try { failed.Dispose(); }
+        catch (IOException) { } // its unwritten buffer is the part that failed
+    }
+
+    private void Say(string line)
+    {
+        try { console?.Invoke(line); }
+        catch (IOException) { } // a closed console must not stop the game
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (file is null) return;
+            try { file.Dispose(); }
+            catch (IOException) { }
+            file = null;
+        }
+    }
 }
 
 /// <summary>Developer log lines: information, warnings and errors.</summary>

@@ -5,26 +5,51 @@ namespace Smashway.Engine;
 /// <summary>
 /// The persistent store behind <see cref="PlayerPrefs"/>: prefs.json in the data folder. Writes are
 /// collected and flushed at the end of the frame, atomically (temporary file, flushed to disk,
-/// renamed over the old one, which is kept as prefs.json.bak).
+/// renamed over the old one, which is kept as prefs.json.bak). A save that fails is reported once
+/// and tried again every few seconds; the last good file on disk is never touched by a failed one.
 /// </summary>
 internal sealed class PreferencesStore
 {
     private const string FileName = "prefs.json";
+
+    /// <summary>A preferences file larger than this is not one the game wrote, in bytes.</summary>
+    private const long LargestFile = 4 * 1024 * 1024;
+
+    /// <summary>Seconds of unscaled time between tries of a save that failed.</summary>
+    private const double RetryInterval = 5.0;
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string? directory;
     private readonly LogSink log;
+    private readonly Clock clock;
+    private readonly IReadOnlyCollection<string> progressKeys;
     private bool dirty;
+    private double retryAt;
 
     /// <summary>Test hook: runs after the temporary file is written and before it is renamed.</summary>
     internal Action? beforeRename;
 
-    public PreferencesStore(string? directory, LogSink log)
+    /// <param name="directory">The data folder; null keeps everything in memory.</param>
+    /// <param name="readOnly">The folder can be read but not written: load, never save.</param>
+    /// <param name="progressKeys">Keys that show a file holds saved progress; empty: any key does.</param>
+    /// <param name="clock">The game's clock, which times the retries of a failed save.</param>
+    /// <param name="log">Where load and save problems are reported.</param>
+    public PreferencesStore(string? directory, bool readOnly, IReadOnlyCollection<string> progressKeys, Clock clock, LogSink log)
     {
         this.directory = directory;
         this.log = log;
+        this.clock = clock;
+        this.progressKeys = progressKeys;
+        ReadOnly = readOnly;
         if (directory is not null) Load();
     }
+
+    /// <summary>True when nothing is ever written (a read-only data folder).</summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>Why the last save failed, while it keeps failing; null once saves work.</summary>
+    public string? SaveFailure { get; private set; }
 
     private string PathOf(string suffix) => System.IO.Path.Combine(directory!, FileName + suffix);
 
@@ -48,13 +73,28 @@ internal sealed class PreferencesStore
         dirty = true;
     }
 
+    /// <summary>Saves the changes of this frame; after a failure, only once the retry time has come.</summary>
     public void Flush()
     {
-        if (!dirty || directory is null) return;
+        if (!dirty || directory is null || ReadOnly) return;
+        if (SaveFailure is not null && clock.unscaledTime < retryAt) return;
+        Save();
+    }
+
+    /// <summary>The last save, when the game ends: tried even when a retry is not yet due.</summary>
+    public void FlushAtExit()
+    {
+        if (!dirty || directory is null || ReadOnly) return;
+        Save();
+        if (SaveFailure is not null)
+            log.Write("error", $"Preferences could not be saved before exit ({SaveFailure}); {PathOf("")} keeps the last good save.");
+    }
+
+    private void Save()
+    {
+        string tmp = PathOf(".tmp");
         try
         {
-            Directory.CreateDirectory(directory);
-            string tmp = PathOf(".tmp");
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, new PrefsFile { ints = ints, floats = floats }, PrefsJson.Options);
@@ -64,29 +104,78 @@ internal sealed class PreferencesStore
             if (File.Exists(PathOf(""))) File.Replace(tmp, PathOf(""), PathOf(".bak"));
             else File.Move(tmp, PathOf(""));
             dirty = false;
+            if (SaveFailure is not null) log.Write("info", $"Preferences saved again to {PathOf("")}.");
+            SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and dirty: the next frame tries again.
-            log.Write("error", $"Preferences could not be saved to {PathOf("")}: {e.Message}");
+            // The values stay in memory and dirty; a half-written temporary file must not be taken for a save.
+            TryDelete(tmp);
+            if (SaveFailure is null)
+                log.Write("error", $"Preferences could not be saved to {PathOf("")}: {e.Message} Trying again every {RetryInterval:0} s; the last good save is kept.");
+            SaveFailure = e.Message;
+            retryAt = clock.unscaledTime + RetryInterval;
         }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Load()
     {
         string main = PathOf("");
-        if (TryRead(main, out PrefsFile? data)) { Apply(data!); return; }
-        if (File.Exists(main))
+        string? problem = TryRead(main, out PrefsFile? data);
+        if (problem is null && HoldsProgress(data!))
         {
-            string aside = PathOf($".broken-{WallClock.UtcNow:yyyyMMddHHmmss}");
-            try { File.Move(main, aside); } catch (IOException) { }
-            bool backup = TryRead(PathOf(".bak"), out data);
-            log.Write("error", $"Preferences file {main} could not be read; moved aside to {aside}; {(backup ? "using the backup prefs.json.bak" : "no usable backup, starting with an empty store")}.");
-            if (backup) { Apply(data!); dirty = true; }
+            Apply(data!);
+            return;
+        }
+        bool mainExists = problem != Missing;
+        string? backupProblem = TryRead(PathOf(".bak"), out PrefsFile? backup);
+        if (problem is null && (backupProblem is not null || !HoldsProgress(backup!)))
+        {
+            Apply(data!); // no progress anywhere: the file is simply young
+            return;
+        }
+        if (mainExists)
+        {
+            string what = problem is null ? "holds no saved progress while the backup does" : $"could not be read ({problem})";
+            string source = backupProblem is null ? "using the backup prefs.json.bak" : "no usable backup, starting with an empty store";
+            log.Write("error", $"Preferences file {main} {what}; {MoveAside(main)}; {source}.");
+            if (backupProblem is null) { Apply(backup!); dirty = true; }
             return;
         }
         // No main file: a first save may have stopped before its rename; a complete temporary file or backup still counts.
-        if (TryRead(PathOf(".bak"), out data) || TryRead(PathOf(".tmp"), out data)) { Apply(data!); dirty = true; }
+        if (backupProblem is null || TryRead(PathOf(".tmp"), out backup) is null) { Apply(backup!); dirty = true; }
+    }
+
+    /// <summary>Moves an unreadable file out of the way so the next save does not replace it; says where it went.</summary>
+    private string MoveAside(string main)
+    {
+        if (ReadOnly) return "left in place, since the data folder cannot be written";
+        string aside = PathOf($".broken-{WallClock.UtcNow:yyyyMMddHHmmss}");
+        try
+        {
+            File.Move(main, aside);
+            return $"moved aside to {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be moved aside ({e.Message})";
+        }
+    }
+
+    private bool HoldsProgress(PrefsFile data)
+    {
+        if (progressKeys.Count == 0) return (data.ints?.Count ?? 0) + (data.floats?.Count ?? 0) > 0;
+        foreach (string key in progressKeys)
+        {
+            if (data.ints?.ContainsKey(key) == true || data.floats?.ContainsKey(key) == true) return true;
+        }
+        return false;
     }
 
     private void Apply(PrefsFile data)
@@ -95,18 +184,29 @@ internal sealed class PreferencesStore
         foreach (var (k, v) in data.floats ?? new()) floats[k] = v;
     }
 
-    private static bool TryRead(string path, out PrefsFile? data)
+    private const string Missing = "there is no such file";
+
+    /// <summary>Reads a preferences file; null when it worked, else what is wrong with it (<see cref="Missing"/> when absent).</summary>
+    private static string? TryRead(string path, out PrefsFile? data)
     {
         data = null;
-        if (!File.Exists(path)) return false;
+        var file = new FileInfo(path);
+        if (!file.Exists) return Missing;
+        // A pipe or a device reports no length, and opening one could wait for ever.
+        if (file.Length == 0) return "it is empty or not a plain file";
+        if (file.Length > LargestFile) return $"it is {file.Length} bytes, more than a preferences file can be";
         try
         {
             data = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllText(path), PrefsJson.Options);
-            return data is not null;
+            return data is null ? "it holds null" : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (JsonException e)
         {
-            return false;
+            return e.Path is { Length: > 1 } at ? $"the value at {at} is unusable" : $"it is not a preferences file: {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
         }
     }
 
@@ -129,4 +229,18 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => EngineContext.Current.Prefs.SetInt(key, value);
     public static float GetFloat(string key) => EngineContext.Current.Prefs.GetFloat(key);
     public static void SetFloat(string key, float value) => EngineContext.Current.Prefs.SetFloat(key, value);
+
+    /// <summary>
+    /// Why progress is not being saved, for a notice the player can see: the data folder cannot be
+    /// written, or saves keep failing (a full disk). Null while saves work.
+    /// </summary>
+    public static string? SaveProblem
+    {
+        get
+        {
+            EngineContext context = EngineContext.Current;
+            if (context.Prefs.ReadOnly) return "the data folder cannot be written";
+            return context.Prefs.SaveFailure is null ? null : "saving failed, retrying";
+        }
+    }
 }

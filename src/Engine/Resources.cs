@@ -20,6 +20,28 @@ public static class Resources
         return template;
     }
 
+    /// <summary>
+    /// The resource paths of the templates directly inside <paramref name="folder"/> ("Levels/NormalMode"
+    /// gives "Levels/NormalMode/Level_1", ...), sorted; none when the folder is missing or unsafe.
+    /// </summary>
+    public static IReadOnlyList<string> In(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!ResourcePaths.IsSafe(folder)) return [];
+        string directory = Path.Combine(EngineContext.Current.Options.ContentDirectory, folder.Replace('/', Path.DirectorySeparatorChar));
+        try
+        {
+            return Directory.EnumerateFiles(directory, "*" + ResourcePaths.Extension)
+                .Select(file => folder + "/" + Path.GetFileNameWithoutExtension(file))
+                .Order(StringComparer.Ordinal)
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     /// <summary>Whether a template file exists at <paramref name="path"/> (for counting levels on disk).</summary>
     public static bool Exists(string path) =>
         ResourcePaths.IsSafe(path) && File.Exists(ResourcePaths.FileOf(EngineContext.Current.Options.ContentDirectory, path));

@@ -25,6 +25,14 @@ public sealed class Transform : Component
 
     internal bool suppressMoved;
 
+    /// <summary>
+    /// The pose drawn this frame when it differs from the simulated one: set by physics for an
+    /// interpolated body, between its last two steps; cleared when the transform jumps.
+    /// </summary>
+    private bool hasRenderPose;
+    private Vector3 renderPositionValue;
+    private Quaternion renderRotationValue = Quaternion.Identity;
+
     public Transform? parent => parentValue;
 
     public Transform root
@@ -100,6 +108,52 @@ public sealed class Transform : Component
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Rotation.LookRotation(value); }
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    /// <summary>
+    /// The world position drawn in this frame: for an interpolated body (and what it carries), the
+    /// pose between its last two physics steps; otherwise <see cref="position"/>. Cameras that
+    /// follow something drawn read this, so they move with the picture rather than the steps.
+    /// </summary>
+    public Vector3 renderPosition
+    {
+        get
+        {
+            if (hasRenderPose) return renderPositionValue;
+            return parentValue is null ? localPositionValue : Vector3.Transform(localPositionValue, parentValue.renderLocalToWorldMatrix);
+        }
+    }
+
+    /// <summary>The world rotation drawn in this frame; see <see cref="renderPosition"/>.</summary>
+    public Quaternion renderRotation
+    {
+        get
+        {
+            if (hasRenderPose) return renderRotationValue;
+            return parentValue is null ? localRotationValue : Quaternion.Normalize(parentValue.renderRotation * localRotationValue);
+        }
+    }
+
+    /// <summary>The local-to-world matrix of the drawn pose, which the renderer uses.</summary>
+    public Matrix4x4 renderLocalToWorldMatrix
+    {
+        get
+        {
+            if (hasRenderPose) return Matrix4x4.CreateScale(lossyScale) * Matrix4x4.CreateFromQuaternion(renderRotationValue) * Matrix4x4.CreateTranslation(renderPositionValue);
+            Matrix4x4 local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+            return parentValue is null ? local : local * parentValue.renderLocalToWorldMatrix;
+        }
+    }
+
+    /// <summary>Draws this transform at <paramref name="worldPosition"/> this frame while its simulated pose stays.</summary>
+    internal void SetRenderPose(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        hasRenderPose = true;
+        renderPositionValue = worldPosition;
+        renderRotationValue = worldRotation;
+    }
+
+    /// <summary>Draws the simulated pose again (a jump, or a body that stopped interpolating).</summary>
+    internal void ClearRenderPose() => hasRenderPose = false;
 
     /// <summary>Sets world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)

@@ -1,5 +1,8 @@
 using System.Reflection;
 using Smashway.Engine;
+using Smashway.Engine.Audio;
+using Smashway.Engine.UI;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
 
@@ -14,15 +17,16 @@ public static class SmashwayGame
 
     /// <summary>Starts the game with the given options (the desktop app passes its own).</summary>
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
-        GameRunner.Start(options, ResetAllStatics, Prepare, skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
+        GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare,
+            skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
-    /// A started game still in its empty first scene, with the game's scenes registered: a test
-    /// places what must exist before the gameplay scene starts (an ad facade kept across loads),
-    /// then loads the scene itself.
+    /// A started game still in its empty first scene, with the game's scenes, sounds, look and layers
+    /// registered: a test places what must exist before the gameplay scene starts (an ad facade kept
+    /// across loads) and then loads the scene itself, or loads the game's templates on their own.
     /// </summary>
-    internal static GameRunner StartWithoutScene(string dataDirectory) =>
-        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory }, ResetAllStatics, Prepare, firstScene: null);
+    public static GameRunner StartEmpty(string dataDirectory) =>
+        GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory, ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare, firstScene: null);
 
     /// <summary>
     /// Every type of the game and its packages that keeps statics declares a parameterless
@@ -42,16 +46,24 @@ public static class SmashwayGame
             .Cast<MethodInfo>()
             .ToArray());
 
-        /// <summary>Loads the player's controls and registers the scenes, before the first scene is built.</summary>
+    /// <summary>
+    /// Gives the engine the game's sounds, look and layer names, brings the stored values in range,
+    /// loads the player's controls and registers the scenes, before the first scene is built.
+    /// </summary>
     private static void Prepare()
     {
+        SoundCatalogue.Register(SoundLibrary.Catalogue);
+        UITheme.Use(UIStyle.Theme);
+        GameLayers.Register();
+        LevelTemplates.WarnAboutGaps();
+        SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
         RegisterScenes();
     }
 
     private static void RegisterScenes()
     {
-        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
+        SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Game;
 
 namespace Smashway.Desktop.Input;
 
@@ -14,7 +15,7 @@ namespace Smashway.Desktop.Input;
 internal sealed class DesktopInput
 {
     private const int MousePointer = 0;
-    private readonly bool[] keyDown = new bool[(int)KeyCode.Menu + 1];
+    private readonly bool[] queued = new bool[(int)KeyCode.Menu + 1];
     private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
     private readonly MenuKeys menuKeys = new();
     private bool mouseDown;
@@ -25,18 +26,22 @@ internal sealed class DesktopInput
 
     public void Read(UIWorld ui, int screenHeight, float rumble)
     {
-        menuKeys.Read(InputActions.map);
-        Array.Clear(keyDown);
-        foreach (KeyCode key in InputBindings.Keys)
-            if (Raylib.IsKeyDown(InputBindings.ToRaylib(key)) && !menuKeys.IsTaken(key)) keyDown[(int)key] = true;
-        // A tap shorter than a frame is already released when the held state is read; the queue
-        // of this frame's presses still has it, so it counts as held for this one frame.
+        // A tap shorter than a frame is already released when the held state is read; raylib's
+        // queue of this frame's presses still has it, so it counts as one press. The queue is read
+        // once here, for the menu keys and the actions alike.
+        Array.Clear(queued);
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             KeyCode key = InputBindings.FromRaylib((KeyboardKey)pressed);
-            if (key != KeyCode.None && !menuKeys.IsTaken(key)) keyDown[(int)key] = true;
+            if (key != KeyCode.None) queued[(int)key] = true;
         }
-        foreach (KeyCode key in InputBindings.Keys) Smashway.Engine.Input.SetKey(key, keyDown[(int)key]);
+        menuKeys.Read(InputActions.map, queued);
+        foreach (KeyCode key in InputBindings.Keys)
+        {
+            if (menuKeys.IsTaken(key)) { Smashway.Engine.Input.SetKey(key, false); continue; }
+            Smashway.Engine.Input.SetKey(key, Raylib.IsKeyDown(InputBindings.ToRaylib(key)));
+            if (queued[(int)key]) Smashway.Engine.Input.TapKey(key);
+        }
 
         Array.Clear(padDown);
         for (int pad = 0; pad < 4; pad++)
@@ -46,6 +51,8 @@ internal sealed class DesktopInput
                 if (Raylib.GetGamepadAxisMovement(pad, axis) > -1f + 2f * InputBindings.TriggerThreshold) padDown[(int)button] = true;
             foreach ((GamepadButton rawButton, PadButton button) in InputBindings.PadButtons)
                 if (Raylib.IsGamepadButtonDown(pad, rawButton) && !menuKeys.IsTaken(button)) padDown[(int)button] = true;
+            foreach ((GamepadAxis axis, int sign, PadButton button) in InputBindings.StickAsDpad)
+                if (Raylib.GetGamepadAxisMovement(pad, axis) * sign > InputBindings.StickThreshold && !menuKeys.IsTaken(button)) padDown[(int)button] = true;
             if (rumble > 0f) Raylib.SetGamepadVibration(pad, rumble, rumble, 0.1f);
         }
         for (int i = 1; i < padDown.Length; i++) Smashway.Engine.Input.SetPadButton((PadButton)i, padDown[i]);

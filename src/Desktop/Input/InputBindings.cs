@@ -28,6 +28,15 @@ internal static class InputBindings
         (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
     ];
 
+    /// <summary>A stick counts as pushed to one side past this travel (-1 full left to 1 full right).</summary>
+    public const float StickThreshold = 0.5f;
+
+    /// <summary>The left stick pushed past <see cref="StickThreshold"/> towards the sign works as that side of the d-pad.</summary>
+    public static readonly (GamepadAxis axis, int sign, PadButton pad)[] StickAsDpad =
+    [
+        (GamepadAxis.LeftX, -1, PadButton.DpadLeft), (GamepadAxis.LeftX, 1, PadButton.DpadRight),
+    ];
+
     public static readonly (GamepadAxis axis, PadButton pad)[] Triggers =
     [
         (GamepadAxis.LeftTrigger, PadButton.LeftTrigger), (GamepadAxis.RightTrigger, PadButton.RightTrigger),

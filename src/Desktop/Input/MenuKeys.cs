@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Game;
 
 namespace Smashway.Desktop.Input;
 
@@ -35,28 +36,32 @@ internal sealed class MenuKeys
 
     public bool IsTaken(PadButton button) => takenPads[(int)button];
 
-    /// <summary>Reads this frame's menu keys and hands their commands to the interface.</summary>
-    public void Read(ActionMap bindings)
+    /// <summary>
+    /// Reads this frame's menu keys and hands their commands to the interface; <paramref name="queued"/>
+    /// holds the keys raylib queued as pressed this frame, so a tap shorter than a frame still counts.
+    /// </summary>
+    public void Read(ActionMap bindings, bool[] queued)
     {
         foreach ((KeyCode key, _) in SharedKeys)
-            if (!Raylib.IsKeyDown(InputBindings.ToRaylib(key))) takenKeys[(int)key] = false;
+            if (!Raylib.IsKeyDown(InputBindings.ToRaylib(key)) && !queued[(int)key]) takenKeys[(int)key] = false;
         foreach ((GamepadButton button, PadButton pad, _) in PadCommands)
             if (!PadDown(button)) takenPads[(int)pad] = false;
-        if (!UIFocus.navigationEnabled) return;
+        // While the controls page waits for a new key, every key is for it.
+        if (!UIFocus.navigationEnabled || bindings.suspended) return;
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        if (queued[(int)KeyCode.Tab] || Raylib.IsKeyPressed(KeyboardKey.Tab) || Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
             UIFocus.Navigate(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? UINavigation.Previous : UINavigation.Next);
 
         foreach ((KeyCode key, UINavigation command) in SharedKeys)
         {
             KeyboardKey raw = InputBindings.ToRaylib(key);
-            if (!(Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) || !ForMenu(bindings.ActionOfKey(key))) continue;
+            if (!(queued[(int)key] || Raylib.IsKeyPressed(raw) || Raylib.IsKeyPressedRepeat(raw)) || !ForMenu(bindings.ActionOfKey<InputAction>(key))) continue;
             takenKeys[(int)key] = true;
             UIFocus.Navigate(command);
         }
         foreach ((GamepadButton button, PadButton pad, UINavigation command) in PadCommands)
         {
-            if (!PadPressed(button) || !ForMenu(bindings.ActionOfPad(pad))) continue;
+            if (!PadPressed(button) || !ForMenu(bindings.ActionOfPad<InputAction>(pad))) continue;
             takenPads[(int)pad] = true;
             UIFocus.Navigate(command);
         }

@@ -48,6 +48,9 @@ internal sealed class IconPainter(TextPainter text)
             case "restart": Restart(); break;
             case "next": Tri(0.16f, 0.18f, 0.54f, 0.5f, 0.16f, 0.82f, White); Tri(0.48f, 0.18f, 0.86f, 0.5f, 0.48f, 0.82f, White); break;
             case "play": Tri(0.3f, 0.14f, 0.86f, 0.5f, 0.3f, 0.86f, White); break;
+            case "pause": Box(0.24f, 0.18f, 0.18f, 0.64f, 0.05f, White); Box(0.58f, 0.18f, 0.18f, 0.64f, 0.05f, White); break;
+            case "keyboard": Keyboard(); break;
+            case "display": Display(); break;
             case "skip": Tri(0.16f, 0.18f, 0.62f, 0.5f, 0.16f, 0.82f, White); Box(0.66f, 0.18f, 0.14f, 0.64f, 0.04f, White); break;
             case "car": Car(); break;
             case "lock": Lock(); break;
@@ -66,6 +69,8 @@ internal sealed class IconPainter(TextPainter text)
             case "check": Line(0.18f, 0.54f, 0.42f, 0.76f, 0.14f, White); Line(0.42f, 0.76f, 0.84f, 0.26f, 0.14f, White); break;
             case "gift": Gift(); break;
             case "speedometer": Speedometer(); break;
+            case "lane_left": Tri(0.12f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); Box(0.46f, 0.38f, 0.4f, 0.24f, 0.04f, White); break;
+            case "lane_right": Tri(0.88f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); Box(0.14f, 0.38f, 0.4f, 0.24f, 0.04f, White); break;
             default: Box(0.1f, 0.1f, 0.8f, 0.8f, 0.18f, Grey); Box(0.2f, 0.2f, 0.6f, 0.6f, 0.12f, GreyLight); break;
         }
     }
@@ -75,6 +80,26 @@ internal sealed class IconPainter(TextPainter text)
     private Vector2 P(float x, float y) => origin + new Vector2(x, y) * unit;
 
     private Color T(Color c) => new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
+
+    /// <summary>A keyboard: a white frame round two rows of keys and a space bar.</summary>
+    private void Keyboard()
+    {
+        Box(0.06f, 0.26f, 0.88f, 0.5f, 0.08f, White);
+        Box(0.1f, 0.3f, 0.8f, 0.42f, 0.05f, Navy);
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < 6; col++)
+                Box(0.14f + col * 0.125f, 0.34f + row * 0.12f, 0.095f, 0.085f, 0.02f, White);
+        Box(0.3f, 0.58f, 0.4f, 0.085f, 0.02f, White);
+    }
+
+    /// <summary>A monitor on a stand.</summary>
+    private void Display()
+    {
+        Box(0.08f, 0.16f, 0.84f, 0.54f, 0.06f, White);
+        Box(0.14f, 0.22f, 0.72f, 0.42f, 0.03f, Blue, SkyBlue);
+        Box(0.44f, 0.7f, 0.12f, 0.1f, 0f, White);
+        Box(0.28f, 0.78f, 0.44f, 0.07f, 0.03f, White);
+    }
 
     private void Box(float x, float y, float w, float h, float radius, Color c) => Box(x, y, w, h, radius, c, c);
 

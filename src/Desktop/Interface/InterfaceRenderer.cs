@@ -99,8 +99,8 @@ internal sealed class InterfaceRenderer : IDisposable
         float pulse = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 6f);
         // A dark edge outside the bright line keeps the ring visible on light and dark backgrounds alike.
         var outer = new Rectangle(box.X - thickness, box.Y - thickness, box.Width + 2f * thickness, box.Height + 2f * thickness);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.4f, 12, thickness * 0.6f, ToRaylib(UIStyle.Night, 0.8f));
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 12, thickness, ToRaylib(UIStyle.Coin, pulse));
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.4f, 12, thickness * 0.6f, ToRaylib(UITheme.Current.focusEdge, 0.8f));
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 12, thickness, ToRaylib(UITheme.Current.focusRing, pulse));
     }
 
     private enum ButtonLook { None, Normal, Hovered, Pressed, Disabled }
@@ -210,8 +210,8 @@ internal sealed class InterfaceRenderer : IDisposable
     /// <summary>A button's target colour in its current state: lighter on hover, darker when pressed, grey when disabled.</summary>
     private static EngineColor Styled(EngineColor c, ButtonLook look) => look switch
     {
-        ButtonLook.Hovered => UIStyle.Lighter(c, 0.12f),
-        ButtonLook.Pressed => UIStyle.Darker(c, 0.15f),
+        ButtonLook.Hovered => c.Lighter(0.12f),
+        ButtonLook.Pressed => c.Darker(0.15f),
         ButtonLook.Disabled => Greyed(c),
         _ => c,
     };

@@ -66,8 +66,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EngineColor(0.1f, 0.12f, 0.16f)));
         if (camera is null) return;
 
-        Vector3 eye = camera.transform.position;
-        Quaternion rotation = camera.transform.rotation;
+        Vector3 eye = camera.transform.renderPosition;
+        Quaternion rotation = camera.transform.renderRotation;
         if (shakeStrength > 0f)
         {
             float r() => shake.NextFloat() * 2f - 1f;
@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh? gpu = meshes.Get(r.mesh);
             if (gpu is null) continue;
             EngineMaterial material = r.material ?? Fallback;
-            Matrix4x4 model = r.transform.localToWorldMatrix;
+            Matrix4x4 model = r.transform.renderLocalToWorldMatrix;
             Vector3 center = model.Translation;
             float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
             float radius = gpu.BoundingRadius * scale;

@@ -18,6 +18,9 @@ internal sealed class AudioWorld
     /// </summary>
     public bool hasBackend;
 
+    /// <summary>The named clips the game registered (<see cref="SoundCatalogue.Register"/>).</summary>
+    public SoundCatalogue catalogue = SoundCatalogue.Empty;
+
     public void Register(AudioSource source)
     {
         if (!enabledSources.Contains(source)) enabledSources.Add(source);

@@ -12,6 +12,9 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths in the object's local coordinates, metres before scale.</summary>
     public Vector3 size = Vector3.One;
 
+    internal override string? SizeProblem(Vector3 scale) =>
+        LengthProblem("size.x", size.X, scale.X) ?? LengthProblem("size.y", size.Y, scale.Y) ?? LengthProblem("size.z", size.Z, scale.Z);
+
     internal override void CreateShapes(Vector3 position, Quaternion rotation, Vector3 scale, List<ShapePart> into)
     {
         Vector3 s = size * scale;

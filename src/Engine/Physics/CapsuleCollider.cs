@@ -18,6 +18,12 @@ public sealed class CapsuleCollider : Collider
     /// <summary>The local axis the capsule runs along: 0 x, 1 y, 2 z.</summary>
     public int direction = 1;
 
+    internal override string? SizeProblem(Vector3 scale)
+    {
+        float largest = MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z));
+        return LengthProblem("radius", radius, largest) ?? LengthProblem("height", height, largest, zeroAllowed: true);
+    }
+
     internal override void CreateShapes(Vector3 position, Quaternion rotation, Vector3 scale, List<ShapePart> into)
     {
         int axis = Math.Clamp(direction, 0, 2);

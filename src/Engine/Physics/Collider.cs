@@ -85,5 +85,24 @@ public abstract class Collider : Behaviour
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     /// <summary>Guards shape sizes: the library rejects zero or negative extents.</summary>
+    /// <summary>The longest side a collider may have once scaled, in metres: beyond it the physics loses all precision.</summary>
+    public const float LargestSize = 10000f;
+
+    /// <summary>
+    /// What is wrong with this collider's size on an object of local scale <paramref name="scale"/>
+    /// (a side that is not larger than 0, or longer than <see cref="LargestSize"/>), or null; the
+    /// template loader reports it as a load error, since the physics cannot build such a shape.
+    /// </summary>
+    internal virtual string? SizeProblem(Vector3 scale) => null;
+
+    /// <summary>The check of one length: positive as written and within <see cref="LargestSize"/> once scaled.</summary>
+    internal static string? LengthProblem(string field, float value, float scale, bool zeroAllowed = false)
+    {
+        if (!(value > 0f) && !(zeroAllowed && value == 0f)) return $"{field} must be larger than 0, not {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        float scaled = MathF.Abs(value * scale);
+        if (!(scaled <= LargestSize)) return $"{field} is {scaled.ToString(System.Globalization.CultureInfo.InvariantCulture)} m once scaled, more than the {LargestSize} m a collider may be";
+        return null;
+    }
+
     internal static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
 }

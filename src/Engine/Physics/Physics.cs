@@ -36,6 +36,9 @@ public static class Physics
         set => World.threadCount = value;
     }
 
+    /// <summary>Bodies simulated in the last step; resting ones are asleep and cost nothing.</summary>
+    public static int awakeBodyCount => World.awakeBodyCount;
+
     /// <summary>Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/> metres.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = false) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers, ignoreBody: null);

@@ -37,6 +37,15 @@ internal sealed class PhysicsBody
 
     public bool shapesDirty = true;
 
+    /// <summary>
+    /// The transform's world pose before and after the last physics step, between which an
+    /// interpolated body is drawn; <see cref="hasSteps"/> is false until a step has moved the body
+    /// since it was made or jumped.
+    /// </summary>
+    private Vector3 fromPosition, toPosition;
+    private Quaternion fromRotation = Quaternion.Identity, toRotation = Quaternion.Identity;
+    private bool hasSteps;
+
     /// <summary>Whether the body was awake after the last step, to notice it waking.</summary>
     public bool wasAwake = true;
 
@@ -191,17 +200,32 @@ internal sealed class PhysicsBody
     public Vector3 OriginPosition() =>
         body.Position.ToV() - Vector3.Transform(centerOffset, body.Orientation.ToQ());
 
-    /// <summary>Puts the body where its transform now is, keeping its velocity.</summary>
+    /// <summary>Puts the body where its transform now is, keeping its velocity, and draws it there at once.</summary>
     public void FollowTransform()
     {
+        Snap();
         Quaternion rotation = transform.rotation;
         body.Position = (transform.position + Vector3.Transform(centerOffset, rotation)).ToJ();
         body.Orientation = rotation.ToJ();
         depth = Depth(transform);
     }
 
-    /// <summary>Moves body and transform to a new placement, keeping the velocity.</summary>
+    /// <summary>Moves body and transform to a new placement, keeping the velocity; it is drawn there at once.</summary>
     public void Teleport(Vector3 origin, Quaternion rotation)
+    {
+        Snap();
+        Place(origin, rotation);
+    }
+
+    /// <summary>A kinematic move at the end of a step: drawn travelling there like any stepped body.</summary>
+    public void MoveByStep(Vector3 origin, Quaternion rotation)
+    {
+        BeginStepPose();
+        Place(origin, rotation);
+        EndStepPose(origin, rotation);
+    }
+
+    private void Place(Vector3 origin, Quaternion rotation)
     {
         body.Position = (origin + Vector3.Transform(centerOffset, rotation)).ToJ();
         body.Orientation = rotation.ToJ();
@@ -212,7 +236,51 @@ internal sealed class PhysicsBody
     public void WriteBack()
     {
         Quaternion rotation = body.Orientation.ToQ();
-        transform.SetFromPhysics(body.Position.ToV() - Vector3.Transform(centerOffset, rotation), rotation);
+        Vector3 origin = body.Position.ToV() - Vector3.Transform(centerOffset, rotation);
+        BeginStepPose();
+        transform.SetFromPhysics(origin, rotation);
+        EndStepPose(origin, rotation);
+    }
+
+    /// <summary>A step that did not move the body (asleep, or kinematic without a move): it is drawn standing.</summary>
+    public void HoldStepPose()
+    {
+        fromPosition = toPosition;
+        fromRotation = toRotation;
+    }
+
+    private void BeginStepPose()
+    {
+        if (hasSteps) { fromPosition = toPosition; fromRotation = toRotation; }
+        else { fromPosition = transform.position; fromRotation = transform.rotation; }
+    }
+
+    private void EndStepPose(Vector3 origin, Quaternion rotation)
+    {
+        toPosition = origin;
+        toRotation = rotation;
+        hasSteps = true;
+    }
+
+    /// <summary>
+    /// Sets the drawn pose of this frame, <paramref name="alpha"/> (0..1) of the way from the pose
+    /// before the last step to the pose after it; a body without interpolation is drawn as simulated.
+    /// </summary>
+    public void Interpolate(float alpha)
+    {
+        if (!hasSteps || rigidbody is not { interpolation: RigidbodyInterpolation.Interpolate })
+        {
+            transform.ClearRenderPose();
+            return;
+        }
+        transform.SetRenderPose(Vector3.Lerp(fromPosition, toPosition, alpha), Quaternion.Slerp(fromRotation, toRotation, alpha));
+    }
+
+    /// <summary>The body jumped: it is drawn at its new pose with no blend from the old one.</summary>
+    public void Snap()
+    {
+        hasSteps = false;
+        transform.ClearRenderPose();
     }
 
     public static int Depth(Transform t)

@@ -23,6 +23,10 @@ internal sealed partial class PhysicsWorld
     private readonly List<ColliderPair> expired = new(16);
     private readonly List<PendingCollision> pendingCollisions = new(16);
 
+    /// <summary>The collider <see cref="ForgetPairs"/> works on, for its one predicate made up front (a trigger disarms itself mid-play).</summary>
+    private Collider? forgetting;
+    private readonly Predicate<ColliderPair> involvesForgotten;
+
     private readonly Collision collisionA = new();
     private readonly Collision collisionB = new();
     private bool dispatching;
@@ -101,8 +105,10 @@ internal sealed partial class PhysicsWorld
     /// <summary>Forgets every pair of a collider that left the simulation, so it neither exits nor re-enters.</summary>
     private void ForgetPairs(Collider c)
     {
-        overlaps.RemoveWhere(p => p.Contains(c));
-        previousOverlaps.RemoveWhere(p => p.Contains(c));
+        forgetting = c;
+        overlaps.RemoveWhere(involvesForgotten);
+        previousOverlaps.RemoveWhere(involvesForgotten);
+        forgetting = null;
         expired.Clear();
         foreach (ColliderPair p in touching.Keys) if (p.Contains(c)) expired.Add(p);
         foreach (ColliderPair p in recentlyEnded.Keys) if (p.Contains(c)) expired.Add(p);

@@ -38,8 +38,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Per layer, the mask of layers it collides with.</summary>
     internal readonly int[] layerCollisionMasks = new int[32];
 
+    /// <summary>The names of the layers (<see cref="LayerMask"/>); "" for an unnamed one.</summary>
+    internal readonly string[] layerNames = LayerMask.BuiltInNames();
+
     /// <summary>The fixed step the per-step factors (drag) were computed for, seconds.</summary>
-    internal float stepLength = 0.02f;
+    internal float stepLength = Clock.DefaultFixedStep;
 
     /// <summary>Counts steps, so collision bookkeeping can tell a contact that paused from a new one.</summary>
     internal int stepIndex;
@@ -59,6 +62,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.NarrowPhaseFilter = filter;
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
+        involvesForgotten = p => p.Contains(forgetting!);
     }
 
     internal World jitter => world;
@@ -74,6 +78,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         get => world.SolverIterations.solver;
         set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
+    }
+
+    /// <summary>Solver substeps per fixed step (1: none). The benchmarks compare step choices with it.</summary>
+    public int substepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Max(1, value);
     }
 
     /// <summary>Threads stepping the world: 1 (the default) steps on the calling thread, more use the library's pool.</summary>
@@ -124,6 +135,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.Remove(body.body);
         bodies.Remove(body);
         rb.transform.moved = null;
+        rb.transform.ClearRenderPose();
         rb.body = null;
         rb.targetPosition = null;
         rb.targetRotation = null;
@@ -212,14 +224,28 @@ internal sealed partial class PhysicsWorld : IDisposable
             rb.targetRotation = null;
             b.body.Velocity = default;
             b.body.AngularVelocity = default;
-            b.Teleport(p, q);
+            b.MoveByStep(p, q);
             return;
         }
-        if (!b.body.IsActive || b.body.MotionType != MotionType.Dynamic) return;
+        if (!b.body.IsActive || b.body.MotionType != MotionType.Dynamic)
+        {
+            b.HoldStepPose();
+            return;
+        }
         Vector3 w = b.body.AngularVelocity.ToV();
         float max = rb.maxAngularVelocity;
         if (w.LengthSquared() > max * max) b.body.AngularVelocity = (w * (max / w.Length())).ToJ();
         b.WriteBack();
+    }
+
+    /// <summary>
+    /// Sets the pose every body is drawn at this frame, <paramref name="alpha"/> (0..1) of a step
+    /// past the state before the last step: drawing runs one step behind the simulation, so the
+    /// picture moves evenly whatever the display's rate.
+    /// </summary>
+    public void Interpolate(float alpha)
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Interpolate(alpha);
     }
 
     /// <summary>

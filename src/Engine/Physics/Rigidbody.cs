@@ -19,7 +19,7 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private bool customCenterOfMass;
     [SerializeField] private Vector3 centerOfMassValue;
     [SerializeField] private float maxAngularVelocityValue = 7f;
-    [SerializeField] private RigidbodyInterpolation interpolationValue;
+    [SerializeField] private RigidbodyInterpolation interpolationValue = RigidbodyInterpolation.Interpolate;
 
     /// <summary>
     /// The body rests until something wakes it: a contact with a moving body, a force, a velocity,
@@ -145,6 +145,11 @@ public sealed class Rigidbody : Behaviour
         set => maxAngularVelocityValue = MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// Whether the body is drawn between its last two physics steps (the default: cars, traffic,
+    /// loose parts and debris all move smoothly at any display rate) or at its last step (None).
+    /// The simulation is the same either way.
+    /// </summary>
     public RigidbodyInterpolation interpolation
     {
         get => interpolationValue;

@@ -12,6 +12,8 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius before scale, metres.</summary>
     public float radius = 0.5f;
 
+    internal override string? SizeProblem(Vector3 scale) => LengthProblem("radius", radius, MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z)));
+
     internal override void CreateShapes(Vector3 position, Quaternion rotation, Vector3 scale, List<ShapePart> into)
     {
         float r = radius * MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z));

@@ -57,19 +57,22 @@ internal sealed partial class TemplateFile
                 case "size":
                     if (TryRead(value, typeof(Vector3), at, null, out object? s)) size = (Vector3)s!;
                     if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) Error(at, "every side of a box must be larger than 0");
+                    else if (size.X > Physics.Collider.LargestSize || size.Y > Physics.Collider.LargestSize || size.Z > Physics.Collider.LargestSize)
+                        Error(at, $"a side of a box may be at most {Physics.Collider.LargestSize} m");
                     break;
                 case "gap":
                     if (value.TryGetFloatSafe(out float uniformGap)) gap = new Vector3(uniformGap);
                     else if (TryRead(value, typeof(Vector3), at, null, out object? g)) gap = (Vector3)g!;
                     if (gap.X < 0 || gap.Y < 0 || gap.Z < 0) Error(at, "a gap cannot be negative");
+                    else if (gap.X > Physics.Collider.LargestSize || gap.Y > Physics.Collider.LargestSize || gap.Z > Physics.Collider.LargestSize)
+                        Error(at, $"a gap may be at most {Physics.Collider.LargestSize} m");
                     break;
                 case "name" or "tag":
                     if (value.ValueKind != JsonValueKind.String || value.GetString()!.Length == 0) { Error(at, $"expected a non-empty text, not {Describe(value)}"); break; }
                     if (property.Name == "name") name = value.GetString()!; else tag = value.GetString();
                     break;
                 case "layer":
-                    if (value.TryGetInt32Safe(out int l) && l is >= 0 and <= 31) layer = l;
-                    else Error(at, $"expected a whole number from 0 to 31, not {Describe(value)}");
+                    if (TryReadLayer(value, at, out int l)) layer = l;
                     break;
                 case "palette":
                     if (TryRead(value, typeof(Color[]), at, null, out object? p)) palette = (Color[])p!;
@@ -85,6 +88,11 @@ internal sealed partial class TemplateFile
         }
         if (count[0] == 0) Error(site.Member("count"), brickWall ? "missing [columns, rows]" : "missing [x, y, z]");
         if (load.Errors.Count != errorsBefore) return;
+        if (!load.TryCountObjects((long)count[0] * count[1] * count[2]))
+        {
+            TooManyObjects(site);
+            return;
+        }
 
         Vector3 pitch = size + gap;
         int index = 0;
@@ -121,7 +129,8 @@ internal sealed partial class TemplateFile
             {
                 if (!item.TryGetInt32Safe(out int n) || n < 1) { lengthFits = false; break; }
                 count[i++] = n;
-                total *= n;
+                // The product is capped as it grows: three counts near int.MaxValue overflow even a long.
+                total = Math.Min(total * n, MaxGeneratedObjects + 1L);
             }
         }
         if (!lengthFits)
@@ -131,7 +140,7 @@ internal sealed partial class TemplateFile
         }
         else if (total > MaxGeneratedObjects)
         {
-            Error(site, $"{total} boxes is more than the {MaxGeneratedObjects} one generator may make");
+            Error(site, $"{string.Join(" x ", count.Take(i))} boxes is more than the {MaxGeneratedObjects} one generator may make");
         }
     }
 
@@ -144,6 +153,7 @@ internal sealed partial class TemplateFile
         string path = $"{parentPath}/{name}";
         int index = 0;
         foreach (JsonElement component in components.EnumerateArray()) AddComponentFrom(box, component, new Site(path, $"generate.components[{index++}]"));
+        CheckColliderSizes(box, path);
         return box;
     }
 

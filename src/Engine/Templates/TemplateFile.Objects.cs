@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Smashway.Engine.Physics;
 
 namespace Smashway.Engine.Templates;
 
@@ -24,6 +25,11 @@ internal sealed partial class TemplateFile
         string path = Join(parentPath, name);
         GameObject go = included ?? new GameObject(name, scene: null);
         go.name = name;
+        if (!load.TryCountObjects(1))
+        {
+            TooManyObjects(new Site(path, "-"));
+            return go;
+        }
 
         foreach (JsonProperty property in node.EnumerateObject())
         {
@@ -40,8 +46,7 @@ internal sealed partial class TemplateFile
                     else Error(site, $"expected a text, not {Describe(value)}");
                     break;
                 case "layer":
-                    if (value.TryGetInt32Safe(out int layer) && layer is >= 0 and <= 31) go.layer = layer;
-                    else Error(site, $"expected a whole number from 0 to 31, not {Describe(value)}");
+                    if (TryReadLayer(value, site, out int layer)) go.layer = layer;
                     break;
                 case "active":
                     if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) go.SetActiveSilently(value.GetBoolean());
@@ -81,7 +86,26 @@ internal sealed partial class TemplateFile
                     break;
             }
         }
+        CheckColliderSizes(go, path);
         return go;
+    }
+
+    /// <summary>Collider sizes are checked once the object's scale is known, whatever order the file gives them in.</summary>
+    private void CheckColliderSizes(GameObject go, string path)
+    {
+        foreach (Component component in go.components)
+        {
+            if (component is Physics.Collider collider && collider.SizeProblem(go.transform.localScale) is { } problem)
+                Error(new Site(path, component.GetType().Name), problem);
+        }
+    }
+
+    /// <summary>Said once per load, at the first object past the limit.</summary>
+    private void TooManyObjects(Site site)
+    {
+        if (load.ObjectLimitReported) return;
+        load.ObjectLimitReported = true;
+        Error(site, $"the template builds more than the {TemplateLoad.MostObjects} objects one template may have");
     }
 
     private static string Join(string? parentPath, string name) => parentPath is null ? name : $"{parentPath}/{name}";
@@ -95,6 +119,7 @@ internal sealed partial class TemplateFile
         string display = resource + ResourcePaths.Extension;
         string? cycle = load.CycleThrough(display);
         if (cycle is not null) { Error(site, $"include cycle: {cycle}"); return null; }
+        if (load.IncludesTooDeep) { Error(site, $"includes nest more than {TemplateLoad.DeepestInclude} files deep"); return null; }
         string includedFile = ResourcePaths.FileOf(load.ContentDirectory, resource);
         if (!File.Exists(includedFile)) { Error(site, $"no template '{resource}' in the content folder"); return null; }
         return load.BuildFile(includedFile, display);
@@ -182,5 +207,20 @@ internal sealed partial class TemplateFile
         {
             Error(site, $"cannot be set: {e.Message}");
         }
+    }
+
+    /// <summary>A layer by its name (<c>"Props"</c>) or, as older files write it, by its number.</summary>
+    private bool TryReadLayer(JsonElement value, Site site, out int layer)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            layer = LayerMask.NameToLayer(value.GetString()!);
+            if (layer >= 0) return true;
+            Error(site, $"no layer named '{value.GetString()}' (layers: {string.Join(", ", LayerMask.Names)})");
+            return false;
+        }
+        if (value.TryGetInt32Safe(out layer) && layer is >= 0 and < LayerMask.Count) return true;
+        Error(site, $"expected a layer name or a whole number from 0 to {LayerMask.Count - 1}, not {Describe(value)}");
+        return false;
     }
 }

@@ -181,12 +181,13 @@ internal sealed partial class TemplateFile
     private bool TryReadClip(string name, Site site, out object? result)
     {
         result = null;
-        if (SoundLibrary.Names.Contains(name))
+        SoundCatalogue sounds = SoundCatalogue.Current;
+        if (sounds.Contains(name))
         {
-            result = SoundLibrary.Get(name);
+            result = sounds.Get(name);
             return true;
         }
-        Error(site, $"no sound named '{name}' (sounds: {string.Join(", ", SoundLibrary.Names)})");
+        Error(site, $"no sound named '{name}' (sounds: {string.Join(", ", sounds.Names)})");
         return false;
     }
 

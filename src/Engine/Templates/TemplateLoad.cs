@@ -14,6 +14,15 @@ internal sealed class TemplateLoad : IDisposable
         AllowTrailingCommas = true,
     };
 
+    /// <summary>The largest template file read, in bytes: levels are a few hundred kilobytes.</summary>
+    public const long LargestFile = 16 * 1024 * 1024;
+
+    /// <summary>How deep files may include files that include files.</summary>
+    public const int DeepestInclude = 16;
+
+    /// <summary>Objects one load may build, generated boxes and included files counted in.</summary>
+    public const int MostObjects = 100_000;
+
     private readonly Dictionary<string, JsonDocument?> documents = new(StringComparer.Ordinal);
     private readonly List<string> includeChain = new();
 
@@ -23,6 +32,23 @@ internal sealed class TemplateLoad : IDisposable
 
     /// <summary>Every problem found, as "file: object path: field: problem".</summary>
     public List<string> Errors { get; } = new();
+
+    /// <summary>Objects built so far by this load.</summary>
+    public int Objects { get; private set; }
+
+    /// <summary>Counts <paramref name="count"/> more objects; false (and nothing counted) when that would pass <see cref="MostObjects"/>.</summary>
+    public bool TryCountObjects(long count)
+    {
+        if (Objects + count > MostObjects) return false;
+        Objects += (int)count;
+        return true;
+    }
+
+    /// <summary>Set once the object limit has been reported, so it is said once.</summary>
+    public bool ObjectLimitReported { get; set; }
+
+    /// <summary>True when building one more included file would nest deeper than <see cref="DeepestInclude"/>.</summary>
+    public bool IncludesTooDeep => includeChain.Count >= DeepestInclude;
 
     /// <summary>Builds the file's object tree; null when the file cannot be read or is not JSON (errors added).</summary>
     public GameObject? BuildFile(string file, string displayName)
@@ -60,7 +86,11 @@ internal sealed class TemplateLoad : IDisposable
         JsonDocument? document = null;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllText(file), jsonOptions);
+            // A pipe or a device reports no length, and reading one could wait for ever or never end.
+            long length = new FileInfo(file).Length;
+            if (length == 0) Errors.Add($"{displayName}: -: -: the file is empty or not a plain file");
+            else if (length > LargestFile) Errors.Add($"{displayName}: -: -: the file is {length} bytes, more than the {LargestFile} a template may be");
+            else document = JsonDocument.Parse(File.ReadAllText(file), jsonOptions);
         }
         catch (JsonException e)
         {

@@ -7,7 +7,15 @@ namespace Smashway.Engine.UI;
 /// </summary>
 public sealed class ActionBinding : Behaviour
 {
-    public InputAction action;
+    /// <summary>The bound action, by its number in the game's action enum; -1 binds nothing.</summary>
+    public int action = -1;
+
+    /// <summary>Binds this control to one of the game's actions.</summary>
+    public ActionBinding Bind<TAction>(TAction gameAction) where TAction : struct, Enum
+    {
+        action = ActionNumber.Of(gameAction);
+        return this;
+    }
 
     /// <summary>True while the binding holds its control down.</summary>
     [NonSerialized] internal bool pressing;

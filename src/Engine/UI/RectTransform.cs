@@ -26,6 +26,16 @@ public sealed class RectTransform : Component
     /// <summary>The point the rectangle turns and scales about, as a fraction of its own size.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// True shrinks the rectangle (and everything in it) evenly, about its pivot, whenever it would
+    /// not fit inside its parent with <see cref="fitMargin"/> to spare: a popup card stays whole
+    /// in a small or narrow window. It never grows.
+    /// </summary>
+    public bool shrinkToFit;
+
+    /// <summary>Room kept free on each side of a rectangle that shrinks to fit, in the parent's reference units.</summary>
+    public float fitMargin = 20f;
+
     /// <summary>Run-time layout result: the local rectangle (pivot at the origin), reference units.</summary>
     [NonSerialized] internal Rect layoutRect;
 
@@ -98,7 +108,15 @@ public sealed class RectTransform : Component
         Vector3 p = t.localPosition;
         Vector3 s = t.localScale;
         Vector2 origin = anchorPoint + anchoredPosition + new Vector2(p.X, p.Y);
-        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(AngleAboutZ(t.localRotation)) * Matrix3x2.CreateTranslation(origin);
+        float fit = shrinkToFit ? FitScale(size, parentSize) : 1f;
+        return Matrix3x2.CreateScale(s.X * fit, s.Y * fit) * Matrix3x2.CreateRotation(AngleAboutZ(t.localRotation)) * Matrix3x2.CreateTranslation(origin);
+    }
+
+    private float FitScale(Vector2 size, Vector2 parentSize)
+    {
+        if (size.X <= 0f || size.Y <= 0f) return 1f;
+        float room = MathF.Min((parentSize.X - 2f * fitMargin) / size.X, (parentSize.Y - 2f * fitMargin) / size.Y);
+        return Math.Clamp(room, 0.05f, 1f);
     }
 
     /// <summary>Rotation about z in radians, counter-clockwise on a screen with y up.</summary>

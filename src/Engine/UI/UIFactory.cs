@@ -4,7 +4,7 @@ namespace Smashway.Engine.UI;
 
 /// <summary>
 /// Small builders for the game's interface in code: canvases, rounded panels, outlined labels,
-/// gradient buttons, icons and sliders in the look of <see cref="UIStyle"/>. Positions and sizes are
+/// gradient buttons, icons and sliders in the look of the game's <see cref="UITheme"/>. Positions and sizes are
 /// reference units (1920×1080); a position is the offset of the centre from the anchor.
 /// </summary>
 public static class UIFactory
@@ -30,22 +30,22 @@ public static class UIFactory
     }
 
     /// <summary>A panel between two anchors with offsets of its corners from them.</summary>
-    public static Image Panel(Component parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color colour, float cornerRadius = UIStyle.PanelRadius, bool shadow = true)
+    public static Image Panel(Component parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color colour, float? cornerRadius = null, bool shadow = true)
     {
         RectTransform rt = Create(parent, name);
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
         rt.offsetMin = offsetMin;
         rt.offsetMax = offsetMax;
-        return Paint(rt, colour, cornerRadius, shadow);
+        return Paint(rt, colour, cornerRadius ?? UITheme.Current.panelRadius, shadow);
     }
 
     /// <summary>A panel of a size at a position from the centre of its parent.</summary>
-    public static Image Panel(Component parent, string name, Vector2 size, Vector2 position, Color colour, float cornerRadius = UIStyle.PanelRadius, bool shadow = true)
+    public static Image Panel(Component parent, string name, Vector2 size, Vector2 position, Color colour, float? cornerRadius = null, bool shadow = true)
     {
         RectTransform rt = Create(parent, name);
         Place(rt, Middle, size, position);
-        return Paint(rt, colour, cornerRadius, shadow);
+        return Paint(rt, colour, cornerRadius ?? UITheme.Current.panelRadius, shadow);
     }
 
     /// <summary>A flat colour over the whole parent (a dimmed backdrop behind a popup); it catches pointers.</summary>
@@ -71,7 +71,7 @@ public static class UIFactory
         label.alignment = alignment;
         label.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         label.outline = outline;
-        label.outlineColor = UIStyle.TextOutline;
+        label.outlineColor = UITheme.Current.textOutline;
         label.raycastTarget = false;
         return label;
     }
@@ -80,7 +80,7 @@ public static class UIFactory
     public static Button Button(Component parent, string name, string label, Color colour, Vector2 size, Vector2 position, int fontSize = 48)
     {
         Button button = ButtonBody(parent, name, colour, size, position);
-        Label(button, "Label", label, fontSize, UIStyle.Text, size: size - new Vector2(24, 8));
+        Label(button, "Label", label, fontSize, UITheme.Current.text, size: size - new Vector2(24, 8));
         return button;
     }
 
@@ -99,7 +99,7 @@ public static class UIFactory
         float iconSize = size.Y * 0.62f;
         Image picture = Image(button, "Icon", Sprite.Icon(icon), Color.white, new Vector2(iconSize, iconSize));
         picture.raycastTarget = false;
-        Text text = Label(button, "Label", label, fontSize, UIStyle.Text, TextAnchor.MiddleLeft, new Vector2(size.X, size.Y));
+        Text text = Label(button, "Label", label, fontSize, UITheme.Current.text, TextAnchor.MiddleLeft, new Vector2(size.X, size.Y));
         IconLabelRow row = button.gameObject.AddComponent<IconLabelRow>();
         row.icon = picture.rectTransform;
         row.label = text;
@@ -125,8 +125,9 @@ public static class UIFactory
         RectTransform rt = Create(parent, name);
         Place(rt, Middle, size, position);
         float radius = size.Y / 2f;
-        Image track = Paint(rt, UIStyle.PanelInset, radius, shadow: false);
-        track.gradientTop = UIStyle.Darker(UIStyle.PanelInset, 0.35f);
+        Color trackColour = UITheme.Current.track;
+        Image track = Paint(rt, trackColour, radius, shadow: false);
+        track.gradientTop = trackColour.Darker(0.35f);
 
         RectTransform fillRect = Create(rt, "Fill");
         fillRect.Stretch();
@@ -169,7 +170,7 @@ public static class UIFactory
         RectTransform rt = Create(parent, name);
         Place(rt, Middle, size, position);
         Image body = Paint(rt, colour, MathF.Min(size.X, size.Y) * 0.32f, shadow: true);
-        body.gradientTop = UIStyle.TopOf(colour);
+        body.gradientTop = UITheme.Current.buttonTop(colour);
         Button button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = body;
         return button;

@@ -37,7 +37,7 @@ public static class UIFocus
     /// Backend: true when an action would press a control on screen now (the gas pedal, a popup's
     /// close button), so a key bound to it and to a menu command drives that control instead.
     /// </summary>
-    public static bool ActionPressesControl(InputAction action) => ui.ActionPressesControl(action);
+    public static bool ActionPressesControl<TAction>(TAction action) where TAction : struct, Enum => ui.ActionPressesControl(ActionNumber.Of(action));
 
     /// <summary>The screen rectangle (pixels, y up) that bounds an interface object as of the last layout.</summary>
     public static Rect ScreenRectOf(GameObject target) => UIWorld.ScreenRectOf(target);

@@ -208,7 +208,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>True when an action would press a control on screen now, so its key should drive that control rather than navigate.</summary>
-    public bool ActionPressesControl(InputAction action)
+    public bool ActionPressesControl(int action)
     {
         for (int i = 0; i < bindings.Count; i++)
         {

@@ -67,7 +67,7 @@ internal sealed partial class UIWorld
         for (int i = 0; i < bindings.Count; i++)
         {
             ActionBinding b = bindings[i];
-            bool held = InputActions.IsHeld(b.action);
+            bool held = b.action >= 0 && InputActions.IsHeld(b.action);
             if (held && !b.pressing)
             {
                 Vector2 centre = ScreenCenterOf(b.gameObject);

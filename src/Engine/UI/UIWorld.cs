@@ -15,6 +15,9 @@ internal sealed partial class UIWorld
     /// <summary>Measures text; the backend replaces the headless measurer with its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new FixedAdvanceTextMeasurer();
 
+    /// <summary>The look of controls built from now on (<see cref="UITheme.Use"/>).</summary>
+    public UITheme theme = new();
+
     /// <summary>Root canvases of the last layout, bottom first: camera-space ones, then overlays, each by sorting order.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => roots;
 

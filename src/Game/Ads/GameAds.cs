@@ -1,6 +1,7 @@
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Engine;
+using Smashway.Game.Scenes;
 using Smashway.Packages.Ads;
 
 namespace Smashway.Game.Ads;
@@ -20,6 +21,7 @@ public static class GameAds
     {
         List<HouseAdCreative> houseAds = HouseAds();
         HouseAdNetwork.creatives = houseAds;
+        HouseAdNetwork.closeAction = (int)InputAction.Back;
         AdPlacement.bannersAllowed = BannerPlacement.BannersAllowed;
 
         var kitObject = new GameObject("AdKit");

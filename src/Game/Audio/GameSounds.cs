@@ -1,8 +1,6 @@
-using Smashway.Engine.Audio;
-
 namespace Smashway.Game.Audio;
 
-/// <summary>Fills a sound controller's clips from the engine's synthesised clip library.</summary>
+/// <summary>Fills a sound controller's clips from the game's synthesised clip library.</summary>
 public static class GameSounds
 {
     /// <summary>Assigns every clip the game's cues play: music, clicks, rewards, win and fail jingles.</summary>

@@ -5,8 +5,8 @@ using Smashway.Game.Flow;
 namespace Smashway.Game.Audio;
 
 /// <summary>
-/// The one place that plays music and sound effects: four sources (effects, menu music, gameplay
-/// music, coin counting) and the clips of the game's cues, played by the saved sound settings.
+/// The one place that plays music and sound effects: five sources (effects, menu music, gameplay
+/// music, coin counting, the reward car's fill) and the clips of the game's cues, played by the saved sound settings.
 /// The first controller survives scene loads; a later one destroys its own object.
 /// </summary>
 public sealed class SoundController : Behaviour
@@ -23,6 +23,8 @@ public sealed class SoundController : Behaviour
     public AudioSource? musicAudioSource;
     /// <summary>The looping coin count and the level-win jingles.</summary>
     public AudioSource? coinsCountAudioSource;
+    /// <summary>The reward car's fill count on the win panel, apart from the coin count so neither cuts the other short.</summary>
+    public AudioSource? fillAudioSource;
     /// <summary>Gameplay music; its loop flag and first volume come with the scene.</summary>
     public AudioSource? musicAudioSource_Gameplay;
 
@@ -89,6 +91,9 @@ public sealed class SoundController : Behaviour
         if (Play) audioSource.Play(); else audioSource.Stop();
     }
 
+    /// <summary>Plays a clip once (not looping) on any source, at the saved effects volume; ignored while effects are off.</summary>
+    public void PlayOnce(AudioSource? audioSource, AudioClip? audioClip) => PlaySound(audioSource, audioClip, Loop: false, Play: true);
+
     /// <summary>Plays button click <paramref name="num"/> on the effects source.</summary>
     public void PlayBtnSound(int num)
     {
@@ -115,7 +120,7 @@ public sealed class SoundController : Behaviour
         if (play) source.Play(); else source.Stop();
     }
 
-    /// <summary>Re-applies the switches and volumes to all four sources and starts the music that fits the view.</summary>
+    /// <summary>Re-applies the switches and volumes to all five sources and starts the music that fits the view.</summary>
     public void CheckSounds()
     {
         if (enableMusic && PlayerPrefs.GetInt(StaticVariables.MusicSoundEnable) != 0)
@@ -163,11 +168,13 @@ public sealed class SoundController : Behaviour
                 coinsCountAudioSource.volume = volume;
                 coinsCountAudioSource.clip = coinsCountAudioClip;
             }
+            if (fillAudioSource != null) fillAudioSource.volume = volume;
         }
         else
         {
             Silence(fxAudioSource);
             Silence(coinsCountAudioSource);
+            Silence(fillAudioSource);
         }
     }
 
@@ -181,6 +188,7 @@ public sealed class SoundController : Behaviour
         float fx = PlayerPrefs.GetInt(StaticVariables.FXSoundEnable) != 0 ? PlayerPrefs.GetFloat(StaticVariables.FXSoundVolume) : 0f;
         if (fxAudioSource != null) fxAudioSource.volume = fx;
         if (coinsCountAudioSource != null) coinsCountAudioSource.volume = fx;
+        if (fillAudioSource != null) fillAudioSource.volume = fx;
     }
 
     private static void Silence(AudioSource? source)

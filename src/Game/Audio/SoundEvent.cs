@@ -17,6 +17,6 @@ public sealed class SoundEvent : Behaviour
     {
         AudioSource? source = audioSource != null ? audioSource : GetComponent<AudioSource>();
         if (SoundController.instance != null && audioClip != null)
-            SoundController.instance.PlaySound(source, audioClip, false, true);
+            SoundController.instance.PlayOnce(source, audioClip);
     }
 }

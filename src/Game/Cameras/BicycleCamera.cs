@@ -75,11 +75,12 @@ public sealed class BicycleCamera : Behaviour
     {
         if (target is null || !target) return;
         float dt = Time.deltaTime;
-        Vector3 targetPosition = target.position;
+        // The drawn pose, so the camera moves with the picture every frame.
+        Vector3 targetPosition = target.renderPosition;
 
         wantedHeight = targetPosition.Y + height;
         currentHeight = transform.position.Y;
-        wantedRotationAngle = target.eulerAngles.Y;
+        wantedRotationAngle = Rotation.ToEuler(target.renderRotation).Y;
         currentRotationAngle = transform.eulerAngles.Y;
 
         if (perfectMouseLook is null || !perfectMouseLook.movement)

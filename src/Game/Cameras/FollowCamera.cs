@@ -41,7 +41,8 @@ public sealed class FollowCamera : Behaviour
     protected override void LateUpdate()
     {
         if (target is null || !target || targetTransform is null) return;
-        Vector3 anchor = target.position + transform.up * height - transform.forward * distance;
+        // The drawn pose, not the simulated one: the camera then moves with the picture every frame.
+        Vector3 anchor = target.renderPosition + transform.up * height - transform.forward * distance;
         targetTransform.position = anchor;
         transform.position = Mathf.SmoothDamp(transform.position, anchor, ref refVelocity, smoothSpeed, Time.deltaTime);
     }

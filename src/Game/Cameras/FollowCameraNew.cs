@@ -26,7 +26,7 @@ public sealed class FollowCameraNew : Behaviour
     protected override void LateUpdate()
     {
         if (target is null || !target) return;
-        Vector3 targetPosition = target.position;
+        Vector3 targetPosition = target.renderPosition;
         Vector3 current = transform.position;
         transform.position = current + (targetPosition + offset - current) * Mathf.Clamp01(smoothSpeed);
         transform.LookAt(targetPosition, Vector3.UnitY);

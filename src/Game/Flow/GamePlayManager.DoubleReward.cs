@@ -14,6 +14,8 @@ public sealed partial class GamePlayManager
     public Text? get_2x_LevelRewardGetBtnText, get_2x_LevelRewardPanelCounter;
     public bool got_2x_LevelRewardOk, got_2x_LevelRewardNoThanks, get_2x_LevelRewardPanelEnabled;
     private Coroutine? doubleRewardCountdown;
+    /// <summary>The wait between the end of the count and the offer; stopped when the level is left.</summary>
+    private Coroutine? doubleRewardOffer;
 
     /// <summary>True opens the double-reward panel with its countdown at once; false declines it.</summary>
     public void Get_2x_LevelRewardPanelEnable(bool enable)
@@ -63,7 +65,7 @@ public sealed partial class GamePlayManager
     /// unless the player has moved on or already watched an ad for the multiplier. Each offer
     /// starts with fresh choice flags, so an earlier decline does not silence it.
     /// </summary>
-    public void OfferDoubleReward(float delay) => StartCoroutine(DoubleRewardOfferAfter(delay));
+    public void OfferDoubleReward(float delay) => doubleRewardOffer = StartCoroutine(DoubleRewardOfferAfter(delay));
 
     private IEnumerator DoubleRewardOfferAfter(float delay)
     {

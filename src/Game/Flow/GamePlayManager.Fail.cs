@@ -28,6 +28,8 @@ public sealed partial class GamePlayManager
     private LevelInfo? reviveOfferedLevel;
     /// <summary>True from the revive entry until its countdown starts, while the fail mark is still set.</summary>
     private bool reviveCheckPending;
+    /// <summary>The running revive countdown; stopped when the level is left.</summary>
+    private Coroutine? reviveCountdown;
 
     /// <summary>True while the fail mark is already being turned into the revive offer, so the per-frame rule need not start it again.</summary>
     public bool reviveEntryPending => reviveCheckPending;
@@ -61,7 +63,7 @@ public sealed partial class GamePlayManager
         yield return new WaitForSeconds(sec);
 
         SoundController? sound = SoundController.instance;
-        if (sound != null && sound.levelFailAudioClips.Count > 0) sound.PlaySound(sound.fxAudioSource, sound.levelFailAudioClips[0], false, true);
+        if (sound != null && sound.levelFailAudioClips.Count > 0) sound.PlayOnce(sound.fxAudioSource, sound.levelFailAudioClips[0]);
         ShowPanel(levelFailPanel, true);
         ShowPanel(drivingControlsCanvas, false);
         ShowPedals(true);
@@ -112,7 +114,7 @@ public sealed partial class GamePlayManager
             yield break;
         }
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.reviveAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.reviveAudioClip);
         yield return new WaitForSeconds(sec * 0.5f);
 
         reviveCheckPending = false;
@@ -120,11 +122,15 @@ public sealed partial class GamePlayManager
         gotAdditionalReviveOk = false;
         gotAdditionalReviveNoThanks = false;
         if (levelInfo != null) levelInfo.levelFailed = false;
-        StartCoroutine(GetRevivePanelEnableEnumerator(true, RevivePanelDelay));
+        reviveCountdown = StartCoroutine(GetRevivePanelEnableEnumerator(true, RevivePanelDelay));
     }
 
     /// <summary>True opens the revive panel with its countdown after 0.5 seconds; false declines it.</summary>
-    public void GetRevivePanelEnable(bool enable) => StartCoroutine(GetRevivePanelEnableEnumerator(enable, enable ? RevivePanelDelay : 0f));
+    public void GetRevivePanelEnable(bool enable)
+    {
+        Coroutine routine = StartCoroutine(GetRevivePanelEnableEnumerator(enable, enable ? RevivePanelDelay : 0f));
+        if (enable) reviveCountdown = routine;
+    }
 
     /// <summary>
     /// The revive countdown (<paramref name="enable"/> true): the panel after <paramref name="sec"/>
@@ -176,6 +182,6 @@ public sealed partial class GamePlayManager
     private static void PlayCounterTick()
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.counterAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.counterAudioClip);
     }
 }

@@ -19,9 +19,9 @@ public sealed partial class GamePlayManager
     {
         ModeType playedMode = modeType;
         int playedLevel = CurrentModeLevel();
-        // The mode's rule reads the level numbers of the level played (from the last refresh), not
-        // the counters the win advanced.
-        if (ModeRule.Of(playedMode).Next(this) is { } next) ChangeMode(next);
+        // The level numbers of the level played (from the last refresh), not the counters the win advanced.
+        ModeRule played = ModeRule.Of(playedMode);
+        if (played.IsLastLevel(this)) ChangeMode(played.Following(this));
         ReportButton(playedLevel, "_Next_Btn_Clicked", playedMode);
         ToHome = false;
         ToGamePlay = true;
@@ -69,7 +69,37 @@ public sealed partial class GamePlayManager
     public void ChangeScene()
     {
         if (ToHome == ToGamePlay) return;
+        CloseLevelOffers();
         StartCoroutine(LoadingShutter(0f, ToHome, !ToHome));
+    }
+
+    /// <summary>
+    /// Leaving a level ends all it had on offer: the revive and double-reward countdowns stop and
+    /// their panels close, a double reward still waiting to be offered is dropped, the win panel's
+    /// count sounds stop, and a pending rewarded ad that would pay into this level (revive, skip,
+    /// double or multiplied reward) pays nothing into the next one.
+    /// </summary>
+    private void CloseLevelOffers()
+    {
+        StopCoroutine(doubleRewardOffer);
+        StopCoroutine(doubleRewardCountdown);
+        StopCoroutine(reviveCountdown);
+        doubleRewardOffer = doubleRewardCountdown = reviveCountdown = null;
+        getRevivePanelEnabled = false;
+        get_2x_LevelRewardPanelEnabled = false;
+        ShowPanel(getRevivePanel, false);
+        ShowPanel(get_2x_LevelRewardPanel, false);
+        if (reviveReward || skipLevelReward || win2xCoinsReward || multiplyWinCoinsReward)
+        {
+            ClearRewardFlags();
+            showRewardedAdForClicked = false;
+        }
+        SoundController? sound = SoundController.instance;
+        if (sound != null)
+        {
+            if (sound.coinsCountAudioSource != null) sound.coinsCountAudioSource.Stop();
+            if (sound.fillAudioSource != null) sound.fillAudioSource.Stop();
+        }
     }
 
     /// <summary>

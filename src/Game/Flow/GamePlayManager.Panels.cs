@@ -14,7 +14,8 @@ public sealed partial class GamePlayManager
     public GameObject? gameplayCanvas;
     public GameObject? exitPanel, storePanel, loadingPanel, mainMenuPanel, upgradePanel, gameplayPanel, settingsPanel;
     public GameObject? levelWinPanel, levelFailPanel, getRevivePanel, get_2x_LevelRewardPanel, carShowIn3DPanel, carShowIn3DUnlockBtn;
-    public Text? mainMenuNormalLevelNumText;
+    /// <summary>The main menu's level label and mode caption: what Play starts.</summary>
+    public Text? mainMenuNormalLevelNumText, mainMenuModeCaptionText;
     public List<Text> coinsTexts = new();
 
     /// <summary>The countdown labels by value, made once.</summary>

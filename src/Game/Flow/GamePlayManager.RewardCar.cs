@@ -32,7 +32,7 @@ public sealed partial class GamePlayManager
         ShowPanel(gameplayPanel, false);
         ShowPanel(drivingControlsCanvas, false);
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
         yield return new WaitForSeconds(sec);
 
         if (getCarImage != null) getCarImage.SetNativeSize();

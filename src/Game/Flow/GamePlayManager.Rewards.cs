@@ -164,69 +164,39 @@ public sealed partial class GamePlayManager
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
         // The base reward is paid by the win itself.
         UpdateCoinsText(reward * (completeRewardMultipleNum - 1));
-        ShowPanel(completeNextBtn, false);
+        // Next stays: the player still needs a way on besides Home.
         ShowPanel(completeMultipleRewardBtn, false);
         if (completeRewardMultipleSlider != null) completeRewardMultipleSlider.gameObject.SetActive(false);
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + (reward * completeRewardMultipleNum).ToString(CultureInfo.InvariantCulture);
         PlayWinJingle();
     }
 
-    /// <summary>The skip: the mode's saved counter moves past the current level (changing mode where it is used up) and the next level starts.</summary>
+    /// <summary>
+    /// The skip: the mode's counter moves past the current level, back to the mode's first level
+    /// after its last, and the next level of the same mode starts.
+    /// </summary>
     private void SkipLevel()
     {
-        switch (modeType)
+        if (modeType == ModeType.ChallengeMode)
         {
-            case ModeType.NormalMode:
-                AddToSaved(StaticVariables.CurrentLevel);
-                break;
-            case ModeType.BossMode:
-                if (currentLevel < totalLevels)
-                {
-                    ChangeMode(ModeType.NormalMode);
-                    if (currentBossLevel < totalBossLevels) AddToSaved(StaticVariables.CurrentBossLevel);
-                }
-                else if (currentBossLevel < totalBossLevels)
-                {
-                    ChangeMode(ModeType.BossMode);
-                    AddToSaved(StaticVariables.CurrentBossLevel);
-                }
-                break;
-            case ModeType.ChallengeMode:
-                AddToSaved(StaticVariables.CurrentChallengeLevel);
-                break;
-            case ModeType.TrafficMode:
-                if (currentTrafficLevel < totalTrafficLevels) AddToSaved(StaticVariables.CurrentTrafficLevel);
-                else if (currentLevel < totalLevels)
-                {
-                    ChangeMode(ModeType.NormalMode);
-                    AddToSaved(StaticVariables.CurrentLevel);
-                }
-                break;
-            case ModeType.BonusMode:
-                if (currentLevel < totalLevels)
-                {
-                    ChangeMode(ModeType.NormalMode);
-                    if (currentBonusLevel < totalBonusLevels) AddToSaved(StaticVariables.CurrentBonusLevel);
-                }
-                else if (currentBonusLevel < totalBonusLevels)
-                {
-                    ChangeMode(ModeType.BonusMode);
-                    AddToSaved(StaticVariables.CurrentBonusLevel);
-                }
-                break;
+            // The challenge played is the one in memory; the store keeps it for the next start.
+            currentChallengeLevel = totalChallengeLevels > 0 ? (currentChallengeLevel + 1) % totalChallengeLevels : 0;
+            PlayerPrefs.SetInt(StaticVariables.CurrentChallengeLevel, currentChallengeLevel);
+        }
+        else
+        {
+            StepCounter(ModeRule.Of(modeType));
         }
         ToHome = false;
         ToGamePlay = true;
         ChangeScene();
     }
 
-    private static void AddToSaved(string key) => PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
-
     private static void PlayWinJingle()
     {
         SoundController? sound = SoundController.instance;
         if (sound == null || sound.levelWinAudioClips.Count == 0) return;
-        sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+        sound.PlayOnce(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)]);
     }
 
     /// <summary>The win panel's multiply button: freezes the multiplier and asks for the ad that pays it.</summary>

@@ -93,10 +93,18 @@ public sealed partial class GamePlayManager
         currentBossLevel = PlayerPrefs.GetInt(StaticVariables.CurrentBossLevel) + 1;
         currentBonusLevel = PlayerPrefs.GetInt(StaticVariables.CurrentBonusLevel) + 1;
         currentTrafficLevel = PlayerPrefs.GetInt(StaticVariables.CurrentTrafficLevel) + 1;
-        if (mainMenuNormalLevelNumText != null) mainMenuNormalLevelNumText.text = LevelLabel(currentLevel);
+        ShowMenuMode();
         CheckStoreCarBtns();
         RefreshUpgradeButtons();
         if (MyAdsFunctions.instance != null) MyAdsFunctions.instance.HideNativeBannerAd();
+    }
+
+    /// <summary>The main menu's label and caption show the mode and the level that Play starts.</summary>
+    private void ShowMenuMode()
+    {
+        int level = CurrentModeLevel();
+        if (mainMenuNormalLevelNumText != null) mainMenuNormalLevelNumText.text = LevelLabel(level);
+        if (mainMenuModeCaptionText != null) mainMenuModeCaptionText.text = string.Format(CultureInfo.InvariantCulture, ModeRule.Of(modeType).Caption, level);
     }
 
     /// <summary>The main menu's level label: two digits at least ("Level 07", "Level 12").</summary>

@@ -25,7 +25,7 @@ public sealed partial class GamePlayManager
     internal int storeCarBtnLockImageNum = 1;
     public int totalUnlockedCars;
 
-    /// <summary>Opens the store over the garage, or closes it into gameplay through the loading shutter.</summary>
+    /// <summary>Opens the store over the garage, or closes it back to the main menu at once.</summary>
     public void StorePanelEnable(bool enable)
     {
         PlayClickSound(0);
@@ -34,12 +34,12 @@ public sealed partial class GamePlayManager
         ShowPanel(dontHaveEnoughCoinsPanel, false);
         if (!enable)
         {
-            // The rebuilt level places the car chosen here, wherever the store was opened from.
-            inGameplay = true;
-            ToHome = false;
-            ToGamePlay = true;
-            ChangeScene();
             ShowPanel(carGarage, false);
+            // The level behind the menu is rebuilt with the car chosen here; no loading screen is needed for that.
+            inGameplay = false;
+            StaticVariables.FirstTime = true;
+            InitializeValues();
+            SetUpLevel();
             return;
         }
         CheckStoreCarBtns();

@@ -19,8 +19,11 @@ public sealed partial class GamePlayManager
     private Image? gameplayLevelProgressFill;
     public GameObject? gameplaySkipLevelBtn;
 
-    /// <summary>Seconds without input after which the player counts as idle.</summary>
-    public const float IdleSeconds = 15f;
+    /// <summary>
+    /// The idle timer's limit, in timer units rather than seconds: the timer gains <see cref="IdleStep"/>
+    /// every physics step, so the player counts as idle after 300 steps, however long a step is.
+    /// </summary>
+    public const float IdleLimit = 15f;
 
     /// <summary>Added to the idle timer every physics step, whatever the step's length.</summary>
     public const float IdleStep = 0.05f;
@@ -45,11 +48,11 @@ public sealed partial class GamePlayManager
     private void IdleTimerStep()
     {
         if (isPlayerActive || !inGameplay) return;
-        if (inactiveSecondsPassed <= IdleSeconds) inactiveSecondsPassed += IdleStep;
+        if (inactiveSecondsPassed <= IdleLimit) inactiveSecondsPassed += IdleStep;
         else
         {
             isPlayerActive = true;
-            inactiveSecondsPassed = IdleSeconds;
+            inactiveSecondsPassed = IdleLimit;
         }
     }
 

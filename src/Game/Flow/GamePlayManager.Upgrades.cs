@@ -126,7 +126,7 @@ public sealed partial class GamePlayManager
         // Every button, not only this one: a payment can leave another one offering coins that are gone.
         RefreshUpgradeButtons();
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.levelupAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.levelupAudioClip);
     }
 
     /// <summary>The coin price of the upgrade from <paramref name="level"/>; a level without a price cannot be bought with coins.</summary>

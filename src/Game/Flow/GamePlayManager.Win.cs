@@ -74,19 +74,22 @@ public sealed partial class GamePlayManager
 
         ReportWinToAds();
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.confettiAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
         ShowPanel(levelWinPanel, true);
         ShowRewardCarProgress(totalUnlockedCars < storeCarBtns.Count);
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
         if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);
         ShowPanel(completeNextBtn, true);
+        // Paid in the same frame as the counter moves on, so the store saves both or neither: the
+        // count below only shows the reward, and leaving the panel early loses none of it.
+        UpdateCoinsText(reward);
         AdvanceLevelCounter();
         yield return new WaitForSeconds(CoinCountDelay);
 
         coinsCountStart = true;
         sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, true);
+        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, Loop: true, Play: true);
     }
 
     /// <summary>The reward of a won level: a base by the progress reached (0 to 100), plus the finish-wall bonus.</summary>
@@ -128,8 +131,8 @@ public sealed partial class GamePlayManager
 
     /// <summary>
     /// Moves the stored counter of the mode on past the level just won and sets where a later
-    /// scene change goes. The last level of a mode keeps its counter (the Next button changes the
-    /// mode); the last level when the related mode is finished too starts both over at level 1.
+    /// scene change goes. The last level of a mode starts its counter over, so the mode's next
+    /// pass begins at level 1 (the Next button goes on to the following mode).
     /// </summary>
     public void AdvanceLevelCounter()
     {
@@ -142,24 +145,13 @@ public sealed partial class GamePlayManager
             return;
         }
         ModeRule rule = ModeRule.Of(modeType);
-        ModeRule? paired = rule.Paired is { } p ? ModeRule.Of(p) : null;
-        if (rule.Level(this) < rule.Total(this)) GoOn(rule.CounterKey);
-        else if (paired != null && paired.Level(this) < paired.Total(this)) GoOn(null);
-        else StartOver(rule.CounterKey, paired?.CounterKey);
+        SetDestination(toHome: rule.IsLastLevel(this));
+        StepCounter(rule);
     }
 
-    private void GoOn(string? counterKey)
-    {
-        SetDestination(toHome: false);
-        if (counterKey != null) PlayerPrefs.SetInt(counterKey, PlayerPrefs.GetInt(counterKey) + 1);
-    }
-
-    private void StartOver(string counterKey, string? relatedCounterKey)
-    {
-        SetDestination(toHome: true);
-        PlayerPrefs.SetInt(counterKey, 0);
-        if (relatedCounterKey != null) PlayerPrefs.SetInt(relatedCounterKey, 0);
-    }
+    /// <summary>The mode's stored counter one level on, or back to its first level after its last.</summary>
+    private void StepCounter(ModeRule rule) =>
+        PlayerPrefs.SetInt(rule.CounterKey, rule.IsLastLevel(this) ? 0 : PlayerPrefs.GetInt(rule.CounterKey) + 1);
 
     private void SetDestination(bool toHome)
     {
@@ -189,7 +181,8 @@ public sealed partial class GamePlayManager
             }
             time += Time.fixedDeltaTime;
         }
-        else if (!completeMultipleRewardBtnClicked)
+        // The multiplier button follows the needle during the count too, so a press pays what it shows.
+        if (!completeMultipleRewardBtnClicked)
         {
             MatchMultiplier(completeRewardSlider2xRange, 2);
             MatchMultiplier(completeRewardSlider3xRange, 3);
@@ -220,22 +213,19 @@ public sealed partial class GamePlayManager
         return value.TryFormat(digits, out int written, provider: CultureInfo.InvariantCulture) && text.AsSpan().SequenceEqual(digits[..written]);
     }
 
-    /// <summary>The end of the coin count: the win jingle, then after <paramref name="sec"/> seconds the reward is paid.</summary>
+    /// <summary>The end of the coin count: the win jingle, then after <paramref name="sec"/> seconds the review prompt on even normal levels (the win has already paid the reward).</summary>
     public IEnumerator End_Coins_Counter(float sec)
     {
         coinsCountStart = false;
-        // Taken now: the level may be replaced during the pause.
-        int reward = levelInfo != null ? levelInfo.levelReward : 0;
         SoundController? sound = SoundController.instance;
         if (sound != null)
         {
             if (sound.coinsCountAudioSource != null) sound.coinsCountAudioSource.Stop();
             if (sound.levelWinAudioClips.Count > 0)
-                sound.PlaySound(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)], false, true);
+                sound.PlayOnce(sound.coinsCountAudioSource, sound.levelWinAudioClips[Engine.Random.Range(0, sound.levelWinAudioClips.Count)]);
         }
         yield return new WaitForSeconds(sec);
 
-        UpdateCoinsText(reward);
         if (modeType == ModeType.NormalMode && currentLevel % 2 == 0 && MyAdsFunctions.instance != null) MyAdsFunctions.instance.RateUSINAPP();
     }
 
@@ -245,13 +235,14 @@ public sealed partial class GamePlayManager
         // A second click while the coins fly would move on twice.
         if (completeGiveCoinsAnimation != null && completeGiveCoinsAnimation.activeSelf) return;
         PlayClickSound(0);
+        CloseLevelOffers();
         StartCoroutine(GiveCoinsThenNext(sec));
     }
 
     private IEnumerator GiveCoinsThenNext(float sec)
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.fxAudioSource, sound.giveCoinsAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.giveCoinsAudioClip);
         ShowPanel(completeGiveCoinsAnimation, true);
         yield return new WaitForSeconds(sec);
         Next_Btn_Function();

@@ -15,6 +15,12 @@ public sealed class LevelInfo : Behaviour
     /// <summary>Resource path of the car built when the selected car has no template.</summary>
     public const string FallbackCarPath = "Cars/Car_1";
 
+    /// <summary>Lanes of a road whose level does not say.</summary>
+    public const int DefaultLaneCount = 3;
+
+    /// <summary>Distance between lane centres of a road whose level does not say, metres.</summary>
+    public const float DefaultLaneWidth = 3.3f;
+
     public bool tutorialLevel;
     /// <summary>Harder than its neighbours; announced by the level-up sound at set-up.</summary>
     public bool difficultySpikedLevel;
@@ -29,6 +35,12 @@ public sealed class LevelInfo : Behaviour
     public Transform? finishLine;
     /// <summary>Receives a destroyed car's loose body parts, so they go with the level.</summary>
     public Transform? detachableParts;
+    /// <summary>Lanes of the road, side by side and centred on the start marker's line.</summary>
+    public int laneCount = DefaultLaneCount;
+    /// <summary>Distance between lane centres, metres.</summary>
+    public float laneWidth = DefaultLaneWidth;
+    /// <summary>The lane the car starts in, 0 (leftmost) upward; -1 (or any lane the road lacks) is the middle one.</summary>
+    public int startLane = -1;
 
     // Run-time state of one run of the level.
     /// <summary>Finish walls broken in this run.</summary>
@@ -52,6 +64,29 @@ public sealed class LevelInfo : Behaviour
         RenderSettings.skybox = envType == EnvType.nightEnv ? nightSky : daySky;
         GamePlayManager? manager = GamePlayManager.instance;
         if (manager != null && manager.snowParticles != null) manager.snowParticles.SetActive(weatherType == WeatherType.snowEnv);
+    }
+
+    /// <summary>The lane the car starts in: <see cref="startLane"/> when the road has it, else the middle lane.</summary>
+    public int StartLane => startLane >= 0 && startLane < laneCount ? startLane : Math.Max(0, laneCount - 1) / 2;
+
+    /// <summary>How far right of the start marker's line the centre of lane <paramref name="lane"/> of such a road lies, metres.</summary>
+    public static float LaneOffsetOf(int lane, int laneCount, float laneWidth) => (lane - (laneCount - 1) * 0.5f) * laneWidth;
+
+    /// <summary>The lane whose centre is nearest to <paramref name="position"/>.</summary>
+    public int LaneAt(Vector3 position)
+    {
+        if (playerPos == null || laneCount <= 1) return 0;
+        float across = Vector3.Dot(position - playerPos.position, playerPos.right);
+        int nearest = (int)MathF.Round(across / laneWidth + (laneCount - 1) * 0.5f);
+        return Math.Clamp(nearest, 0, laneCount - 1);
+    }
+
+    /// <summary>Gives the car this level's road: its lanes, and the lane to keep nearest <paramref name="position"/>.</summary>
+    public void PlaceInLanes(PlayerInfo player, Vector3 position)
+    {
+        player.laneCount = Math.Max(1, laneCount);
+        player.laneWidth = laneWidth;
+        player.lane = LaneAt(position);
     }
 
     /// <summary>Resets the level for a new run and builds the player's car at the start marker.</summary>
@@ -85,6 +120,7 @@ public sealed class LevelInfo : Behaviour
         }
         Vector3 position = playerPos != null ? playerPos.position : transform.position;
         Quaternion rotation = playerPos != null ? playerPos.rotation : transform.rotation;
+        if (playerPos != null) position += playerPos.right * LaneOffsetOf(StartLane, laneCount, laneWidth);
         GameObject car = Instantiate(template, position, rotation, transform);
         manager.playerInfo = car.GetComponent<PlayerInfo>();
         if (manager.playerInfo == null)
@@ -92,6 +128,7 @@ public sealed class LevelInfo : Behaviour
             Debug.LogError($"Car template '{car.name}' has no PlayerInfo at its root; the car cannot be driven.");
             return;
         }
+        PlaceInLanes(manager.playerInfo, position);
         if (manager.playerInfo.vehicleController is GameVehicleController controller)
         {
             controller.dirCollider = playerPos;
@@ -124,7 +161,7 @@ public sealed class LevelInfo : Behaviour
             if (!tutorialLevel && difficultySpikedLevel && SoundController.instance != null)
             {
                 SoundController sound = SoundController.instance;
-                sound.PlaySound(sound.fxAudioSource, sound.levelupAudioClip, false, true);
+                sound.PlayOnce(sound.fxAudioSource, sound.levelupAudioClip);
             }
             if (StaticVariables.FirstTime)
             {

@@ -19,6 +19,33 @@ public static class LevelTemplates
     /// <summary>Car templates on disk: Car_1, Car_2, ... up to the first one missing.</summary>
     public static int CountCars() => CountFrom(n => CarPathOf(n - 1));
 
+    /// <summary>
+    /// Says, once at start, when a mode's level files (or the car files) skip a number: the ones
+    /// after the gap would never be played, since counting stops at the first missing file.
+    /// </summary>
+    public static void WarnAboutGaps()
+    {
+        foreach (ModeType mode in Enum.GetValues<ModeType>())
+            WarnAboutGap("Levels/" + mode, "Level_", CountLevels(mode), "played");
+        WarnAboutGap("Cars", "Car_", CountCars(), "offered");
+    }
+
+    private static void WarnAboutGap(string folder, string prefix, int counted, string what)
+    {
+        var stranded = new List<int>();
+        foreach (string path in Resources.In(folder))
+        {
+            string name = path[(folder.Length + 1)..];
+            if (name.StartsWith(prefix, StringComparison.Ordinal)
+                && int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > counted + 1)
+                stranded.Add(n);
+        }
+        if (stranded.Count == 0) return;
+        stranded.Sort();
+        string names = string.Join(", ", stranded.Select(n => prefix + n.ToString(CultureInfo.InvariantCulture)));
+        Debug.LogWarning($"{folder}/{prefix}{(counted + 1).ToString(CultureInfo.InvariantCulture)}.json is missing, so {names} after it {(stranded.Count == 1 ? "is" : "are")} not {what}.");
+    }
+
     private static int CountFrom(Func<int, string> pathOf)
     {
         int count = 0;

@@ -26,6 +26,29 @@ public sealed class PlayerInfo : Behaviour
     /// <summary>Brake torque before upgrades, newton metres per wheel.</summary>
     public float defaultBrakeTorque;
 
+    // Run-time state: the road the car is on, given by the level at set-up.
+    /// <summary>The lane the car is in or heading for, 0 (leftmost) to <see cref="laneCount"/> - 1.</summary>
+    [NonSerialized] public int lane;
+    /// <summary>Lanes of the road the car is on; one lane (the start marker's line) until a level places the car.</summary>
+    [NonSerialized] public int laneCount = 1;
+    /// <summary>Distance between lane centres, metres.</summary>
+    [NonSerialized] public float laneWidth = LevelInfo.DefaultLaneWidth;
+
+    /// <summary>How far right of the start marker's line the centre of <see cref="lane"/> lies, metres.</summary>
+    public float LaneOffset => LevelInfo.LaneOffsetOf(lane, laneCount, laneWidth);
+
+    /// <summary>
+    /// Moves the lane the car heads for by <paramref name="step"/> lanes (negative: to the left),
+    /// never past the outer lanes. Returns whether the lane changed.
+    /// </summary>
+    public bool ChangeLane(int step)
+    {
+        int wanted = Math.Clamp(lane + step, 0, Math.Max(0, laneCount - 1));
+        if (wanted == lane) return false;
+        lane = wanted;
+        return true;
+    }
+
     protected override void OnEnable()
     {
         if (healthScript == null) healthScript = GetComponent<HealthScript>();

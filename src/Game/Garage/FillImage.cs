@@ -91,7 +91,7 @@ public sealed class FillImage : Behaviour
     private static void SwitchCountSound(bool play)
     {
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, true, play);
+        if (sound != null) sound.PlaySound(sound.fillAudioSource, sound.coinsCountAudioClip, Loop: true, Play: play);
     }
 
     /// <summary>The bar as a percentage of a car, rounded half to even: 0%, 33%, 67%, 100%.</summary>

@@ -61,11 +61,14 @@ public static class GamePlayScene
         ManagerWiring.Attach(manager, FailPanel.Build(popups, manager));
         ManagerWiring.Attach(manager, RevivePanel.Build(popups, manager));
         ManagerWiring.Attach(manager, DoubleRewardPanel.Build(popups, win.Panel, manager));
+        manager.pausePanel = PausePanel.Build(popups, manager);
         ManagerWiring.Attach(manager, SettingsPanel.Build(popups, manager));
+        manager.controlsPanel = ControlsPanel.Build(popups, manager);
         manager.exitPanel = ExitPanel.Build(popups, manager);
         manager.loadingPanel = LoadingPanel.Build(popups, manager);
 
         SoundRig.Build();
+        managerObject.AddComponent<PauseRule>().pauseButton = PausePanel.BuildButton(hud, manager);
         managerObject.SetActive(true);
     }
 

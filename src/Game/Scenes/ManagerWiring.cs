@@ -35,6 +35,7 @@ internal static class ManagerWiring
     {
         m.mainMenuPanel = p.Panel;
         m.mainMenuNormalLevelNumText = p.LevelNumText;
+        m.mainMenuModeCaptionText = p.ModeCaption;
     }
 
     public static void Attach(GamePlayManager m, StorePanelParts p)

@@ -5,8 +5,8 @@ using Smashway.Game.Audio;
 namespace Smashway.Game.Scenes;
 
 /// <summary>
-/// Builds the sound controller object: its four sources (effects, menu music, gameplay music, coin
-/// counting) on child objects and every clip of the game's cues. The controller starts once all of
+/// Builds the sound controller object: its five sources (effects, menu music, gameplay music, coin
+/// counting, reward-car fill) on child objects and every clip of the game's cues. The controller starts once all of
 /// it is in place, so its first <see cref="SoundController.CheckSounds"/> finds the music ready.
 /// </summary>
 public static class SoundRig
@@ -23,6 +23,7 @@ public static class SoundRig
         controller.musicAudioSource = Source(root, "MusicAudioSource", loop: true, volume: 0.5f);
         controller.musicAudioSource_Gameplay = Source(root, "MusicAudioSource_Gameplay", loop: true, volume: SoundController.GameplayMusicVolume);
         controller.coinsCountAudioSource = Source(root, "CoinsCountAudioSource", loop: false, volume: 1f);
+        controller.fillAudioSource = Source(root, "FillAudioSource", loop: false, volume: 1f);
         GameSounds.Fill(controller);
         root.SetActive(true);
         return controller;

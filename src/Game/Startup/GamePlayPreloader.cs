@@ -1,5 +1,5 @@
 using Smashway.Engine;
-using Smashway.Engine.Audio;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Startup;

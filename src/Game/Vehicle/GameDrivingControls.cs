@@ -9,8 +9,8 @@ namespace Smashway.Game.Vehicle;
 /// The driving controls with the game's rule after every frame's updates: they drive the player's
 /// car (found by its tag when none is given), the brake cancels a boost, a fail mark of the level
 /// starts the fail sequence, a finish mark starts the win once the car has nearly stopped, and
-/// otherwise the pedals are shaped into throttle, brake and drag, so that letting go of the gas
-/// brakes and a car at rest settles.
+/// otherwise each press of a lane button moves the car's lane by one and the pedals are shaped
+/// into throttle, brake and drag, so that letting go of the gas brakes and a car at rest settles.
 /// </summary>
 public class GameDrivingControls : DrivingControls
 {
@@ -51,13 +51,26 @@ public class GameDrivingControls : DrivingControls
         BrakeCancelsBoost(car);
         GamePlayManager? manager = GamePlayManager.instance;
         LevelInfo? level = manager != null ? manager.levelInfo : null;
+        int laneStep = TakeLanePresses();
         if (manager != null && level != null && car.rigid != null)
         {
             if (level.levelFailed) Failed(manager, car.rigid);
             else if (level.finishLineTriggered) Finished(manager, car.rigid);
-            else Drive(car, car.rigid);
+            else
+            {
+                if (laneStep != 0 && !manager.gameWin && !manager.gameFail && manager.playerInfo != null) manager.playerInfo.ChangeLane(laneStep);
+                Drive(car, car.rigid);
+            }
         }
         HandOver();
+    }
+
+    /// <summary>Lanes asked for since the last frame: right presses minus left presses (taken even when they cannot be used, so none is kept for later).</summary>
+    private int TakeLanePresses()
+    {
+        int left = laneLeftButton is not null && laneLeftButton ? laneLeftButton.TakePresses() : 0;
+        int right = laneRightButton is not null && laneRightButton ? laneRightButton.TakePresses() : 0;
+        return right - left;
     }
 
     /// <summary>The car these controls drive; without one, the car tagged "Player" (null when there is none).</summary>

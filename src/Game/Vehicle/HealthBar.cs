@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Engine.UI;
+using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Scenes;
 
 namespace Smashway.Game.Vehicle;
 

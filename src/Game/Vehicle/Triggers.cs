@@ -118,7 +118,7 @@ public sealed class Triggers : Behaviour
         Rigidbody? body = manager.playerInfo != null && manager.playerInfo.vehicleController != null ? manager.playerInfo.vehicleController.rigid : null;
         if (body != null) body.drag += FinishWallDrag;
         SoundController? sound = SoundController.instance;
-        if (sound != null) sound.PlaySound(audioSource, sound.levelupAudioClip, false, true);
+        if (sound != null) sound.PlayOnce(audioSource, sound.levelupAudioClip);
     }
 
     /// <summary>Lets every child body fall and be pushed; each child's colliders go off a little later.</summary>
@@ -138,7 +138,7 @@ public sealed class Triggers : Behaviour
     {
         if (soundTrigger != SoundTrigger.Yes || audioPlayed) return;
         audioPlayed = true;
-        if (SoundController.instance != null) SoundController.instance.PlaySound(audioSource, audioClip, false, true);
+        if (SoundController.instance != null) SoundController.instance.PlayOnce(audioSource, audioClip);
     }
 
     /// <summary>

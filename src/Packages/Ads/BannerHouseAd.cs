@@ -73,7 +73,7 @@ public sealed class BannerHouseAd : Behaviour
     {
         var dimensions = new Vector2(size.width, size.height);
         Vector2 anchor = AnchorOf(position);
-        Image card = UIFactory.Panel(root, "Card", dimensions, Vector2.Zero, UIStyle.Darker(creative.colour, 0.35f), MathF.Min(24f, size.height / 3f));
+        Image card = UIFactory.Panel(root, "Card", dimensions, Vector2.Zero, creative.colour.Darker(0.35f), MathF.Min(24f, size.height / 3f));
         card.gradientTop = creative.colour;
         UIFactory.Place(card.rectTransform, anchor, dimensions, OffsetFrom(anchor, dimensions));
         card.gameObject.AddComponent<Button>().onClick.AddListener(() => view?.OnClicked());
@@ -90,37 +90,37 @@ public sealed class BannerHouseAd : Behaviour
         UIFactory.Image(card, "Icon", Sprite.Icon(creative.icon), Color.white, new Vector2(h * 0.7f, h * 0.7f), new Vector2(left + 24f + h * 0.5f, 0)).raycastTarget = false;
         float textLeft = left + 24f + h;
         float textWidth = size.X - (textLeft - left) - h;
-        UIFactory.Label(card, "Title", creative.title, (int)(h * 0.34f), UIStyle.Text, TextAnchor.MiddleLeft, new Vector2(textWidth, h * 0.5f), new Vector2(textLeft + textWidth / 2f, h * 0.17f));
-        UIFactory.Label(card, "Tagline", creative.tagline, (int)(h * 0.24f), UIStyle.Coin, TextAnchor.MiddleLeft, new Vector2(textWidth, h * 0.4f), new Vector2(textLeft + textWidth / 2f, -h * 0.22f), bold: false, outline: false);
+        UIFactory.Label(card, "Title", creative.title, (int)(h * 0.34f), AdStyle.Text, TextAnchor.MiddleLeft, new Vector2(textWidth, h * 0.5f), new Vector2(textLeft + textWidth / 2f, h * 0.17f));
+        UIFactory.Label(card, "Tagline", creative.tagline, (int)(h * 0.24f), AdStyle.Gold, TextAnchor.MiddleLeft, new Vector2(textWidth, h * 0.4f), new Vector2(textLeft + textWidth / 2f, -h * 0.22f), bold: false, outline: false);
         CloseButton(card, h * 0.5f, new Vector2(size.X / 2f - h * 0.42f, 0));
     }
 
     private void BuildRectangle(Image card, Vector2 size, HouseAdCreative creative)
     {
         Badge(card, new Vector2(-size.X / 2f + 50f, size.Y / 2f - 36f));
-        Image glow = UIFactory.Panel(card, "IconCard", new Vector2(size.X * 0.32f, size.X * 0.32f), new Vector2(0, size.Y * 0.2f), UIStyle.Lighter(creative.colour, 0.25f), size.X * 0.08f, shadow: false);
-        glow.gradientTop = UIStyle.Lighter(creative.colour, 0.55f);
+        Image glow = UIFactory.Panel(card, "IconCard", new Vector2(size.X * 0.32f, size.X * 0.32f), new Vector2(0, size.Y * 0.2f), creative.colour.Lighter(0.25f), size.X * 0.08f, shadow: false);
+        glow.gradientTop = creative.colour.Lighter(0.55f);
         glow.raycastTarget = false;
         UIFactory.Image(glow, "Icon", Sprite.Icon(creative.icon), Color.white, new Vector2(size.X * 0.24f, size.X * 0.24f)).raycastTarget = false;
-        UIFactory.Label(card, "Title", creative.title, UIStyle.SmallSize + 2, UIStyle.Text, size: new Vector2(size.X - 40f, 48f), position: new Vector2(0, -size.Y * 0.12f));
-        UIFactory.Label(card, "Tagline", creative.tagline, UIStyle.SmallSize - 8, UIStyle.Coin, size: new Vector2(size.X - 40f, 40f), position: new Vector2(0, -size.Y * 0.23f), bold: false, outline: false);
-        Image cta = UIFactory.Panel(card, "CallToAction", new Vector2(size.X * 0.55f, 56f), new Vector2(0, -size.Y / 2f + 42f), UIStyle.Confirm, 28f, shadow: false);
-        cta.gradientTop = UIStyle.ConfirmTop;
+        UIFactory.Label(card, "Title", creative.title, AdStyle.SmallSize + 2, AdStyle.Text, size: new Vector2(size.X - 40f, 48f), position: new Vector2(0, -size.Y * 0.12f));
+        UIFactory.Label(card, "Tagline", creative.tagline, AdStyle.SmallSize - 8, AdStyle.Gold, size: new Vector2(size.X - 40f, 40f), position: new Vector2(0, -size.Y * 0.23f), bold: false, outline: false);
+        Image cta = UIFactory.Panel(card, "CallToAction", new Vector2(size.X * 0.55f, 56f), new Vector2(0, -size.Y / 2f + 42f), AdStyle.Action, 28f, shadow: false);
+        cta.gradientTop = AdStyle.ActionTop;
         cta.raycastTarget = false;
-        UIFactory.Label(cta, "Label", "PLAY NOW", UIStyle.SmallSize - 4, UIStyle.Text);
+        UIFactory.Label(cta, "Label", "PLAY NOW", AdStyle.SmallSize - 4, AdStyle.Text);
         CloseButton(card, 64f, new Vector2(size.X / 2f - 44f, size.Y / 2f - 44f));
     }
 
     private static void Badge(Image card, Vector2 position)
     {
-        Image badge = UIFactory.Panel(card, "AdBadge", new Vector2(52, 30), position, UIStyle.Coin, 8f, shadow: false);
+        Image badge = UIFactory.Panel(card, "AdBadge", new Vector2(52, 30), position, AdStyle.Gold, 8f, shadow: false);
         badge.raycastTarget = false;
-        UIFactory.Label(badge, "Text", "AD", 20, UIStyle.Night, outline: false);
+        UIFactory.Label(badge, "Text", "AD", 20, AdStyle.Ink, outline: false);
     }
 
     private void CloseButton(Image card, float size, Vector2 position)
     {
-        closeButton = UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Night.WithAlpha(0.85f), new Vector2(size, size), position, 0.55f);
+        closeButton = UIFactory.IconButton(card, "CloseBtn", "close", AdStyle.Ink.WithAlpha(0.85f), new Vector2(size, size), position, 0.55f);
         closeButton.onClick.AddListener(Close);
     }
 

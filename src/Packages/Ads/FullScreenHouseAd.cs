@@ -53,27 +53,27 @@ public sealed class FullScreenHouseAd : Behaviour
 
     private void Build(RectTransform root, HouseAdCreative creative)
     {
-        Image backdrop = UIFactory.Backdrop(root, "Backdrop", UIStyle.Darker(creative.colour, 0.5f));
+        Image backdrop = UIFactory.Backdrop(root, "Backdrop", creative.colour.Darker(0.5f));
         backdrop.gradientTop = creative.colour;
 
-        Image badge = UIFactory.Panel(backdrop, "AdBadge", new Vector2(110, 64), Vector2.Zero, UIStyle.Coin, 16f);
+        Image badge = UIFactory.Panel(backdrop, "AdBadge", new Vector2(110, 64), Vector2.Zero, AdStyle.Gold, 16f);
         Corner(badge, new Vector2(0, 1), new Vector2(100, -70));
-        UIFactory.Label(badge, "Text", "AD", UIStyle.SmallSize, UIStyle.Night, outline: false);
+        UIFactory.Label(badge, "Text", "AD", AdStyle.SmallSize, AdStyle.Ink, outline: false);
 
-        Image pill = UIFactory.Panel(backdrop, "CountdownPill", new Vector2(260, 90), Vector2.Zero, UIStyle.Night.WithAlpha(0.75f), 45f);
+        Image pill = UIFactory.Panel(backdrop, "CountdownPill", new Vector2(260, 90), Vector2.Zero, AdStyle.Ink.WithAlpha(0.75f), 45f);
         Corner(pill, new Vector2(1, 1), new Vector2(-165, -75));
-        countdownText = UIFactory.Label(pill, "CountdownText", "", UIStyle.SmallSize + 2, UIStyle.Text);
+        countdownText = UIFactory.Label(pill, "CountdownText", "", AdStyle.SmallSize + 2, AdStyle.Text);
 
-        closeButton = UIFactory.IconButton(backdrop, "CloseBtn", "close", UIStyle.Night.WithAlpha(0.85f), new Vector2(100, 100), Vector2.Zero, 0.5f);
+        closeButton = UIFactory.IconButton(backdrop, "CloseBtn", "close", AdStyle.Ink.WithAlpha(0.85f), new Vector2(100, 100), Vector2.Zero, 0.5f);
         Corner(closeButton, new Vector2(1, 1), new Vector2(-75, -75));
         closeButton.onClick.AddListener(Close);
-        closeButton.gameObject.AddComponent<ActionBinding>().action = InputAction.Back;
+        closeButton.gameObject.AddComponent<ActionBinding>().action = HouseAdNetwork.closeAction;
 
-        Image glow = UIFactory.Panel(backdrop, "IconCard", new Vector2(440, 440), new Vector2(0, 150), UIStyle.Lighter(creative.colour, 0.25f), 110f);
-        glow.gradientTop = UIStyle.Lighter(creative.colour, 0.55f);
+        Image glow = UIFactory.Panel(backdrop, "IconCard", new Vector2(440, 440), new Vector2(0, 150), creative.colour.Lighter(0.25f), 110f);
+        glow.gradientTop = creative.colour.Lighter(0.55f);
         UIFactory.Image(glow, "Icon", Sprite.Icon(creative.icon, 320, 320), Color.white, new Vector2(320, 320)).raycastTarget = false;
-        UIFactory.Label(backdrop, "Title", creative.title, UIStyle.TitleSize, UIStyle.Text, size: new Vector2(1600, 120), position: new Vector2(0, -165));
-        UIFactory.Label(backdrop, "Tagline", creative.tagline, UIStyle.BodySize, UIStyle.Coin, size: new Vector2(1600, 70), position: new Vector2(0, -260));
+        UIFactory.Label(backdrop, "Title", creative.title, AdStyle.TitleSize, AdStyle.Text, size: new Vector2(1600, 120), position: new Vector2(0, -165));
+        UIFactory.Label(backdrop, "Tagline", creative.tagline, AdStyle.BodySize, AdStyle.Gold, size: new Vector2(1600, 70), position: new Vector2(0, -260));
     }
 
     private static void Corner(Component control, Vector2 anchor, Vector2 position)

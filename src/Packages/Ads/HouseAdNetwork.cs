@@ -2,7 +2,7 @@ namespace Smashway.Packages.Ads;
 
 /// <summary>
 /// The house network's inventory: the creatives that banner views and full-screen ads show in
-/// turn, and how long a banner load takes on its worker thread. A game fills the inventory when its
+/// turn, the key that closes them, and how long a banner load takes on its worker thread. A game fills the inventory when its
 /// scene is built; with none, a plain house ad is shown.
 /// </summary>
 public static class HouseAdNetwork
@@ -13,6 +13,12 @@ public static class HouseAdNetwork
     public static int loadMilliseconds { get; set; } = DefaultLoadMilliseconds;
 
     public static List<HouseAdCreative> creatives { get; set; } = new();
+
+    /// <summary>
+    /// The game's action that presses a full-screen ad's close button (its back key), by its number in
+    /// the game's action enum; -1, until the game says, leaves the close button to the pointer.
+    /// </summary>
+    public static int closeAction { get; set; } = -1;
 
     private static int next;
 
@@ -25,6 +31,7 @@ public static class HouseAdNetwork
     {
         loadMilliseconds = DefaultLoadMilliseconds;
         creatives = new List<HouseAdCreative>();
+        closeAction = -1;
         next = 0;
     }
 }

@@ -27,11 +27,24 @@ public class DrivingButton : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     [NonSerialized] public float input;
 
     private int holdingPointer;
+    private int pressesNotTaken;
 
     public void OnPointerDown(PointerEventData e)
     {
         pressing = true;
         holdingPointer = e.pointerId;
+        pressesNotTaken++;
+    }
+
+    /// <summary>
+    /// How many times the button went down since the last call. A tap that is over within one
+    /// frame still counts, for buttons that act once per press rather than while held.
+    /// </summary>
+    public int TakePresses()
+    {
+        int presses = pressesNotTaken;
+        pressesNotTaken = 0;
+        return presses;
     }
 
     public void OnPointerUp(PointerEventData e) => Release(e.pointerId);
@@ -56,5 +69,6 @@ public class DrivingButton : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         // A hidden button cannot be held: it must not keep the car going.
         pressing = false;
         input = 0f;
+        pressesNotTaken = 0;
     }
 }

@@ -22,6 +22,9 @@ public class DrivingControls : Behaviour
     /// <summary>The controls' buttons; any may be missing (it then gives no input).</summary>
     public DrivingButton? gasButton, gradualGasButton, brakeButton, handbrakeButton, nosButton, steeringNosButton;
 
+    /// <summary>Lane buttons: each press asks for one lane to the left or right (games decide what a lane is).</summary>
+    public DrivingButton? laneLeftButton, laneRightButton;
+
     // ---- Run-time state ----
 
     /// <summary>Gas handed to the car, 0 to 1.</summary>

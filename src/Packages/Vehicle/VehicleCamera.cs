@@ -62,15 +62,15 @@ public class VehicleCamera : Behaviour
     private Vector3 DesiredPosition(VehicleController car)
     {
         float back = distance + MathF.Abs(car.speed) * distancePerSpeed;
-        return car.transform.position - heading * back + Vector3.UnitY * height;
+        return car.transform.renderPosition - heading * back + Vector3.UnitY * height;
     }
 
-    private Vector3 LookPoint(VehicleController car) => car.transform.position + Vector3.UnitY * lookAtHeight;
+    private Vector3 LookPoint(VehicleController car) => car.transform.renderPosition + Vector3.UnitY * lookAtHeight;
 
     // The car's heading on the ground; a car pointing straight up or down keeps the previous one.
     private static Vector3 FlatForward(Transform car, Vector3 fallback)
     {
-        Vector3 f = car.forward;
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, car.renderRotation);
         f.Y = 0f;
         return f.LengthSquared() > 1e-4f ? Vector3.Normalize(f) : fallback;
     }

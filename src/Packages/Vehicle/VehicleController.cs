@@ -117,11 +117,14 @@ public partial class VehicleController : Behaviour
     /// <summary>Slowest relative speed of a collision that counts, metres per second.</summary>
     public float minimumCollisionForce = 5f;
 
-    /// <summary>Layers whose objects damage the car.</summary>
-    public int damageLayers = ~(1 << 11);
+    /// <summary>Layers whose objects damage the car (a mask of layer bits); every layer unless the template narrows it.</summary>
+    public int damageLayers = ~0;
 
     /// <summary>Impact speed at which the crash sound is at full volume, metres per second.</summary>
     public float crashVolumeSpeed = 20f;
+
+    /// <summary>The clips a car finds in the game's sound catalogue when a template sets none.</summary>
+    public const string EngineClipName = "engine", CrashClipName = "crash";
 
     /// <summary>The engine hum (looping); made on a child of the car when a template leaves it empty.</summary>
     public AudioSource? engineSound;
@@ -193,8 +196,8 @@ public partial class VehicleController : Behaviour
         FindWheels();
         engineSound ??= MakeSoundSource("Engine Sound", loop: true);
         crashSound ??= MakeSoundSource("Crash Sound", loop: false);
-        engineSound.clip ??= SoundLibrary.Find("engine");
-        crashSound.clip ??= SoundLibrary.Find("crash");
+        engineSound.clip ??= SoundCatalogue.Current.Find(EngineClipName);
+        crashSound.clip ??= SoundCatalogue.Current.Find(CrashClipName);
     }
 
     protected override void OnEnable()

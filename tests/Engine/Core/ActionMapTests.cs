@@ -21,7 +21,7 @@ public sealed class ActionMapTests
         Assert.Equal(InputAction.Brake, other);
         Assert.Equal(KeyCode.DownArrow, map.GetKey(InputAction.Gas, 1));
         Assert.Equal(KeyCode.W, map.GetKey(InputAction.Brake, 0));
-        Assert.Equal(InputAction.Brake, map.ActionOfKey(KeyCode.W));
+        Assert.Equal(InputAction.Brake, map.ActionOfKey<InputAction>(KeyCode.W));
 
         // Brake's slot 1 is empty: taking W, Brake's only key, for it would leave nothing to swap back.
         Assert.Equal(BindOutcome.Refused, map.BindKey(InputAction.Nos, 0, KeyCode.W, out other));
@@ -56,5 +56,43 @@ public sealed class ActionMapTests
         runner.Step();
         Assert.False(InputActions.IsHeld(InputAction.Gas));
         Assert.True(InputActions.IsHeld(InputAction.Brake));
+    }
+
+    [Theory]
+    [InlineData(false)] // pressed and released between two frames: only the backend's queue saw it
+    [InlineData(true)]  // an ordinary press, queued and still down when the frame reads the keys
+    public void A_press_is_seen_once_even_when_it_began_and_ended_inside_one_frame(bool stillDown)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        InputActions.map.BindKey(InputAction.Screenshot, 0, KeyCode.F12, out _);
+        int keyPresses = 0, actionPresses = 0, framesHeld = 0;
+
+        Input.SetKey(KeyCode.F12, stillDown);
+        Input.TapKey(KeyCode.F12);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            if (frame == 3) Input.SetKey(KeyCode.F12, false);
+            runner.Step();
+            if (Input.GetKeyDown(KeyCode.F12)) keyPresses++;
+            if (InputActions.WentDown(InputAction.Screenshot)) actionPresses++;
+            if (Input.GetKey(KeyCode.F12)) framesHeld++;
+        }
+
+        Assert.Equal(1, keyPresses);
+        Assert.Equal(1, actionPresses);
+        Assert.Equal(stillDown ? 3 : 1, framesHeld);
+    }
+
+    private enum WideAction : long { Gas }
+
+    private enum SparseAction { Gas = ActionMap.MaxActions }
+
+    [Fact]
+    public void An_action_enum_the_tables_cannot_index_is_refused()
+    {
+        var map = new ActionMap();
+        Assert.Throws<ArgumentException>(() => map.GetKey(WideAction.Gas, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.BindPad(SparseAction.Gas, PadButton.A, out _));
     }
 }

@@ -28,8 +28,8 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["probe.Awake", "probe.OnEnable"], Probe.journal);
 
         runner.Step(2);
-        // Frame 1 (1/60 s) holds no fixed step; frame 2 crosses 0.02 s and runs one before its Update.
-        Assert.Equal(["probe.Awake", "probe.OnEnable", "probe.Start", "probe.Update", "probe.LateUpdate",
+        // Each 1/60 s frame holds one fixed step, which runs before its Update.
+        Assert.Equal(["probe.Awake", "probe.OnEnable", "probe.Start", "probe.FixedUpdate", "probe.Update", "probe.LateUpdate",
             "probe.FixedUpdate", "probe.Update", "probe.LateUpdate"], Probe.journal);
     }
 
@@ -73,11 +73,11 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void One_second_of_60_fps_frames_gives_50_fixed_steps()
+    public void One_second_of_60_fps_frames_gives_60_fixed_steps()
     {
         var counter = new GameObject("c").AddComponent<StepCounter>();
         runner.Step(60);
-        Assert.Equal(50, counter.steps);
+        Assert.Equal(60, counter.steps);
     }
 
     [Fact]

@@ -84,6 +84,63 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(700, PlayerPrefs.GetInt("GameCoins"));
     }
 
+    [Theory]
+    [InlineData("{}", null)]
+    [InlineData("{\"ints\":{},\"floats\":{}}", null)]
+    [InlineData("{\"ints\":{\"ads.disabled\":1}}", "GameCoins")]
+    public void A_file_without_progress_loses_to_a_backup_with_progress_and_is_moved_aside(string odd, string? progressKey)
+    {
+        File.WriteAllText(dir.File("prefs.json.bak"), "{\"ints\":{\"GameCoins\":4500}}");
+        File.WriteAllText(dir.File("prefs.json"), odd);
+        var options = new EngineOptions { DataDirectory = dir.Path, ProgressKeys = progressKey is null ? [] : [progressKey] };
+        using (var runner = GameRunner.Start(options))
+        {
+            Assert.Equal(4500, PlayerPrefs.GetInt("GameCoins"));
+            Assert.Single(Debug.RecentLines, l => l.Contains("holds no saved progress while the backup does", StringComparison.Ordinal));
+            runner.Step();
+        }
+        Assert.Equal(odd, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.broken-*"))));
+        Assert.Equal(4500, ReadCoinsFromDisk());
+        Assert.Contains("4500", File.ReadAllText(dir.File("prefs.json.bak")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_young_file_without_progress_is_kept_when_the_backup_has_none_either()
+    {
+        File.WriteAllText(dir.File("prefs.json.bak"), "{\"floats\":{\"FXSoundVolume\":1}}");
+        File.WriteAllText(dir.File("prefs.json"), "{\"ints\":{\"MyFirstTime\":0}}");
+        using var runner = GameRunner.Start(new EngineOptions { DataDirectory = dir.Path, ProgressKeys = ["GameCoins"] });
+        Assert.Equal(0f, PlayerPrefs.GetFloat("FXSoundVolume"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.broken-*"));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_is_named_in_the_log_line()
+    {
+        File.WriteAllText(dir.File("prefs.json"), "{\"ints\":{\"CurrentLevel\":3,\"GameCoins\":99999999999}}");
+        using var runner = GameRunner.StartEmpty(dir.Path);
+        Assert.Single(Debug.RecentLines, l => l.Contains("$.ints.GameCoins", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_file_does_not_hold_up_the_start()
+    {
+        if (!File.Exists("/usr/bin/mkfifo")) return;
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            PlayerPrefs.SetInt("GameCoins", 100);
+            runner.Step();
+            PlayerPrefs.SetInt("GameCoins", 200);
+            runner.Step();
+        }
+        File.Delete(dir.File("prefs.json"));
+        using (var mkfifo = System.Diagnostics.Process.Start("/usr/bin/mkfifo", dir.File("prefs.json"))) mkfifo.WaitForExit();
+        // Opening a pipe with no writer blocks for ever; the start must not even try.
+        var start = Task.Run(() => GameRunner.StartEmpty(dir.Path));
+        using GameRunner again = await start.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(100, PlayerPrefs.GetInt("GameCoins"));
+    }
+
     private int ReadCoinsFromDisk()
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));

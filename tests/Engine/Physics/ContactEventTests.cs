@@ -103,7 +103,7 @@ public sealed class ContactEventTests
         scene.Steps(20);
         Assert.InRange(box.transform.position.Y, 0.45f, 0.55f);
         ground.GetComponent<BoxCollider>()!.enabled = false;
-        scene.Steps(25);
+        scene.Seconds(0.5f);
         Assert.True(box.transform.position.Y < -0.5f, $"y = {box.transform.position.Y}");
     }
 
@@ -111,6 +111,8 @@ public sealed class ContactEventTests
     public void IgnoredLayersPassThroughEachOther()
     {
         using var scene = new PhysicsScene();
+        LayerMask.Register(9, "Road");
+        LayerMask.Register(11, "Parts");
         GameObject ground = scene.Ground();
         ground.layer = LayerMask.NameToLayer("Road");
         GameObject box = scene.Box("Box", new Vector3(0f, 1f, 0f));

@@ -34,7 +34,7 @@ public sealed class JointTests
         car.velocity = new Vector3(0f, 0f, 20f);
         door.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 20f);
         float worst = 0f;
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < 120; i++) // two seconds
         {
             scene.Steps(1);
             car.AddForce(new Vector3(3000f, 0f, 0f)); // a swerve pulls on the door

@@ -12,12 +12,15 @@ public sealed class PhysicsScene : IDisposable
 
     public GameRunner Runner { get; }
 
-    /// <summary>Runs whole fixed steps (a frame of exactly one 0.02 s step each).</summary>
+    /// <summary>Runs whole fixed steps (a frame of exactly one fixed step each).</summary>
     public void Steps(int count)
     {
-        Runner.FrameTime = 0.02f;
+        Runner.FrameTime = Time.fixedDeltaTime;
         Runner.Step(count);
     }
+
+    /// <summary>Runs whole fixed steps for <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Time.fixedDeltaTime));
 
     /// <summary>A static 100 × 1 × 100 m slab whose top is at y = 0.</summary>
     public GameObject Ground()

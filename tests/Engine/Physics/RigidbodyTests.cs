@@ -24,15 +24,15 @@ public sealed class RigidbodyTests
         Rigidbody rb = box.GetComponent<Rigidbody>()!;
         scene.Steps(5);
         float v0 = rb.velocity.Y, y0 = box.transform.position.Y;
-        scene.Steps(50);
+        scene.Seconds(1f);
         // One second of fall: v grows by g, and y drops by v0 + g / 2.
         Assert.InRange(rb.velocity.Y - v0, -9.81f * 1.01f, -9.81f * 0.99f);
         Assert.InRange(y0 - box.transform.position.Y, -v0 + 4.905f - 0.15f, -v0 + 4.905f + 0.15f);
     }
 
     [Theory]
-    [InlineData(1f, 10f * 0.98f)]
-    [InlineData(10f, 10f * 0.8f)]
+    [InlineData(1f, 10f * (1f - 1f / 60f))]
+    [InlineData(10f, 10f * (1f - 10f / 60f))]
     [InlineData(100f, 0f)] // 1 − drag × step is below zero: the body stops
     public void DragScalesVelocityEachStep(float drag, float expected)
     {
@@ -73,7 +73,7 @@ public sealed class RigidbodyTests
         scene.Steps(1);
         Assert.Equal(20f, box.transform.position.X, 3);
         Assert.Equal(5f, rb.velocity.Z, 3);
-        Assert.Equal(0.1f, box.transform.position.Z, 3);
+        Assert.Equal(5f * Time.fixedDeltaTime, box.transform.position.Z, 3); // one step at 5 m/s
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class RigidbodyTests
         Smashway.Engine.Physics.Physics.gravity = Vector3.Zero;
         Rigidbody rb = scene.Box("Box", Vector3.Zero, mass: 2f).GetComponent<Rigidbody>()!;
         rb.angularDrag = 0f;
-        rb.AddForce(new Vector3(100f, 0f, 0f)); // 100 N on 2 kg for 0.02 s: 1 m/s
+        rb.AddForce(new Vector3(120f, 0f, 0f)); // 120 N on 2 kg for 1/60 s: 1 m/s
         rb.AddForce(new Vector3(0f, 0f, 4f), ForceMode.Impulse); // 4 N·s on 2 kg: 2 m/s
         rb.AddRelativeTorque(new Vector3(0f, 1f, 0f), ForceMode.VelocityChange);
         scene.Steps(1);

@@ -38,12 +38,20 @@ public sealed class LoadErrorTests
         { "{ `positon`: [0, 0, 0] }", "Template: positon: unknown key (keys: active, children, components, generate, include, layer, name, position, rotation, scale, tag)" },
         { "{ `children`: [{ `materials`: {} }] }", "Template/GameObject: materials: only the file's top object holds the materials table" },
         { "{ `children`: [{ `name`: `A/B` }] }", "Template/GameObject: name: expected a non-empty text without '/', not the text `A/B`" },
-        { "{ `components`: [{ `type`: `KindsProbe`, `clip`: `boom` }] }", "Template: KindsProbe.clip: no sound named 'boom' (sounds: " + string.Join(", ", Smashway.Engine.Audio.SoundLibrary.Names) + ")" },
-        { "{ `layer`: 40 }", "Template: layer: expected a whole number from 0 to 31, not the number 40" },
+        { "{ `components`: [{ `type`: `KindsProbe`, `clip`: `boom` }] }", "Template: KindsProbe.clip: no sound named 'boom' (sounds: click, hum)" },
+        { "{ `layer`: 40 }", "Template: layer: expected a layer name or a whole number from 0 to 31, not the number 40" },
+        { "{ `generate`: { `kind`: `grid`, `count`: [1, 1, 1], `layer`: `Propz` } }", "Template: generate.layer: no layer named 'Propz' (layers: Default, Ignore Raycast)" },
         { "{ `children`: [3] }", "Template: children[0]: expected an object, not the number 3" },
         { "{ `generate`: { `kind`: `pyramid` } }", "Template: generate.kind: the text `pyramid` is not a generator (generators: brickWall, grid)" },
         { "{ `generate`: { `count`: [1, 1, 1] } }", "Template: generate.kind: missing `kind` (generators: brickWall, grid)" },
-        { "{ `generate`: { `kind`: `grid`, `count`: [100, 100, 2] } }", "Template: generate.count: 20000 boxes is more than the 10000 one generator may make" },
+        { "{ `generate`: { `kind`: `grid`, `count`: [100, 100, 2] } }", "Template: generate.count: 100 x 100 x 2 boxes is more than the 10000 one generator may make" },
+        { "{ `generate`: { `kind`: `grid`, `count`: [2000000000, 2000000000, 3] } }", "Template: generate.count: 2000000000 x 2000000000 x 3 boxes is more than the 10000 one generator may make" },
+        { "{ `generate`: { `kind`: `grid`, `count`: [1, 1, 1], `size`: [20000, 1, 1] } }", "Template: generate.size: a side of a box may be at most 10000 m" },
+        { "{ `children`: [" + string.Join(", ", Enumerable.Repeat("{ `generate`: { `kind`: `grid`, `count`: [100, 100, 1] } }", 11)) + "] }", "Template/GameObject: generate: the template builds more than the 100000 objects one template may have" },
+        { "{ `components`: [{ `type`: `BoxCollider`, `size`: [1, 0, 1] }] }", "Template: BoxCollider: size.y must be larger than 0, not 0" },
+        { "{ `components`: [{ `type`: `SphereCollider`, `radius`: 50 }], `scale`: 1000 }", "Template: SphereCollider: radius is 50000 m once scaled, more than the 10000 m a collider may be" },
+        { "{ `components`: [{ `type`: `CapsuleCollider`, `radius`: -1 }] }", "Template: CapsuleCollider: radius must be larger than 0, not -1" },
+        { "", "-: -: the file is empty or not a plain file" },
         { "{ `generate`: { `kind`: `grid`, `count`: [2, 0, 1] } }", "Template: generate.count: expected [x, y, z] of whole numbers from 1, not a list of 3" },
         { "{ `generate`: { `kind`: `grid`, `count`: [1, 1, 1], `palette`: [`#FF0000`] } }", "Template: generate.palette: a palette colours the boxes' MeshRenderer: add one to the components" },
         { "{ `children`: [{ `include`: `Props/Nope` }] }", "Template/GameObject: include: no template 'Props/Nope' in the content folder" },
@@ -58,6 +66,16 @@ public sealed class LoadErrorTests
         using var fixture = new TemplateFixture();
         Assert.Null(fixture.Load(Q(json)));
         Assert.Equal([File + Q(expected)], fixture.Errors());
+    }
+
+    [Fact]
+    public void IncludesNestedTooDeepAreAnErrorNotARecursion()
+    {
+        using var fixture = new TemplateFixture();
+        for (int i = 0; i < 20; i++) fixture.Write($"Props/Nest{i}", Q($"{{ `children`: [{{ `include`: `Props/Nest{i + 1}` }}] }}"));
+        fixture.Write("Props/Nest20", "{}");
+        Assert.Null(fixture.Load(Q("{ `children`: [{ `include`: `Props/Nest0` }] }")));
+        Assert.Contains(fixture.Errors(), e => e.EndsWith("include: includes nest more than 16 files deep", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Smashway.Engine.Audio;
 
 namespace Smashway.Engine.Tests.Templates;
 
@@ -11,8 +12,11 @@ public sealed class TemplateFixture : IDisposable
     {
         ContentDirectory = dir.File("content");
         Directory.CreateDirectory(ContentDirectory);
-        runner = GameRunner.Start(new EngineOptions { DataDirectory = dir.File("data"), ContentDirectory = ContentDirectory });
+        runner = GameRunner.Start(new EngineOptions { DataDirectory = dir.File("data"), ContentDirectory = ContentDirectory }, register: () => SoundCatalogue.Register(Sounds));
     }
+
+    /// <summary>The clips templates may name: two short tones.</summary>
+    public static SoundCatalogue Sounds { get; } = new([new("click", () => new float[64]), new("hum", () => new float[64], loop: true)]);
 
     public string ContentDirectory { get; }
 

@@ -9,8 +9,8 @@ public sealed class ActionBindingTests
     public void Held_action_presses_the_control_and_release_clicks_it()
     {
         using var scene = new UIScene();
-        Button back = UIFactory.IconButton(scene.Canvas, "Back", "close", UIStyle.Danger, new Vector2(120, 120), Vector2.Zero);
-        back.gameObject.AddComponent<ActionBinding>().action = InputAction.Back;
+        Button back = UIFactory.IconButton(scene.Canvas, "Back", "close", Color.red, new Vector2(120, 120), Vector2.Zero);
+        back.gameObject.AddComponent<ActionBinding>().Bind(InputAction.Back);
         PointerProbe probe = back.gameObject.AddComponent<PointerProbe>();
         int clicks = 0;
         back.onClick.AddListener(() => clicks++);
@@ -29,9 +29,9 @@ public sealed class ActionBindingTests
     public void Hidden_or_covered_bound_control_is_not_pressed()
     {
         using var scene = new UIScene();
-        Button gas = UIFactory.Button(scene.Canvas, "Gas", "GAS", UIStyle.Confirm, new Vector2(200, 200), Vector2.Zero);
-        gas.gameObject.AddComponent<ActionBinding>().action = InputAction.Gas;
-        Image cover = UIFactory.Backdrop(scene.Canvas, "Pause", UIStyle.Dim);
+        Button gas = UIFactory.Button(scene.Canvas, "Gas", "GAS", Color.green, new Vector2(200, 200), Vector2.Zero);
+        gas.gameObject.AddComponent<ActionBinding>().Bind(InputAction.Gas);
+        Image cover = UIFactory.Backdrop(scene.Canvas, "Pause", Color.black.WithAlpha(0.65f));
 
         InputActions.Set(InputAction.Gas, true);
         scene.Runner.Step(2);

@@ -11,7 +11,7 @@ public sealed class FocusNavigationTests
         var grid = new Button[2, 3];
         for (int row = 0; row < 2; row++)
             for (int col = 0; col < 3; col++)
-                grid[row, col] = UIFactory.Button(scene.Canvas, $"B{row}{col}", "", UIStyle.Primary, new Vector2(200, 100), new Vector2(-300 + 300 * col, 150 - 300 * row));
+                grid[row, col] = UIFactory.Button(scene.Canvas, $"B{row}{col}", "", Color.yellow, new Vector2(200, 100), new Vector2(-300 + 300 * col, 150 - 300 * row));
         return grid;
     }
 
@@ -51,8 +51,8 @@ public sealed class FocusNavigationTests
         grid[0, 1].interactable = false;
         grid[1, 2].gameObject.SetActive(false);
         Canvas popupCanvas = UIFactory.Canvas("Popup", sortingOrder: 5);
-        UIFactory.Backdrop(popupCanvas, "Backdrop", UIStyle.Dim);
-        Button ok = UIFactory.Button(popupCanvas, "Ok", "OK", UIStyle.Confirm, new Vector2(200, 100), Vector2.Zero);
+        UIFactory.Backdrop(popupCanvas, "Backdrop", Color.black.WithAlpha(0.65f));
+        Button ok = UIFactory.Button(popupCanvas, "Ok", "OK", Color.green, new Vector2(200, 100), Vector2.Zero);
         scene.Runner.Step();
 
         Assert.Equal([ok], UIFocus.Order());
@@ -70,8 +70,8 @@ public sealed class FocusNavigationTests
         Assert.Equal("B00", Focused());
 
         Canvas popupCanvas = UIFactory.Canvas("Popup", sortingOrder: 5);
-        UIFactory.Backdrop(popupCanvas, "Backdrop", UIStyle.Dim);
-        UIFactory.Button(popupCanvas, "Ok", "OK", UIStyle.Confirm, new Vector2(200, 100), Vector2.Zero);
+        UIFactory.Backdrop(popupCanvas, "Backdrop", Color.black.WithAlpha(0.65f));
+        UIFactory.Button(popupCanvas, "Ok", "OK", Color.green, new Vector2(200, 100), Vector2.Zero);
         scene.Runner.Step();
         Assert.Equal("Ok", Focused());
     }
@@ -99,11 +99,11 @@ public sealed class FocusNavigationTests
     public void Submit_clicks_the_focused_button_through_pointer_events_and_sliders_move_sideways()
     {
         using var scene = new UIScene();
-        Button button = UIFactory.Button(scene.Canvas, "Go", "GO", UIStyle.Confirm, new Vector2(200, 100), new Vector2(0, 200));
+        Button button = UIFactory.Button(scene.Canvas, "Go", "GO", Color.green, new Vector2(200, 100), new Vector2(0, 200));
         PointerProbe probe = button.gameObject.AddComponent<PointerProbe>();
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
-        Slider slider = UIFactory.Slider(scene.Canvas, "Volume", new Vector2(500, 40), new Vector2(0, -200), 0, 1, 0.5f, UIStyle.Primary);
+        Slider slider = UIFactory.Slider(scene.Canvas, "Volume", new Vector2(500, 40), new Vector2(0, -200), 0, 1, 0.5f, Color.yellow);
 
         Send(scene, UINavigation.Submit);
         Assert.Equal(0, clicks); // the first key only shows where the focus is

@@ -112,7 +112,7 @@ public sealed class LayoutTests
     public void Icon_and_label_stay_centred_as_one_row_when_the_label_changes()
     {
         using var scene = new UIScene();
-        Button button = UIFactory.IconLabelButton(scene.Canvas, "Buy", "coin", "0", UIStyle.Confirm, new Vector2(420, 140), Vector2.Zero, 60);
+        Button button = UIFactory.IconLabelButton(scene.Canvas, "Buy", "coin", "0", Color.green, new Vector2(420, 140), Vector2.Zero, 60);
         RectTransform icon = button.transform.Find("Icon")!.gameObject.GetComponent<RectTransform>()!;
         Text label = button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
 

@@ -7,7 +7,7 @@ public sealed class PointerRoutingTests
 {
     private static (Button button, List<string> clicks) CountedButton(Component parent, string name, Vector2 position = default)
     {
-        Button b = UIFactory.Button(parent, name, name, UIStyle.Primary, new Vector2(300, 120), position);
+        Button b = UIFactory.Button(parent, name, name, Color.yellow, new Vector2(300, 120), position);
         var clicks = new List<string>();
         b.onClick.AddListener(() => clicks.Add(name));
         return (b, clicks);
@@ -89,7 +89,7 @@ public sealed class PointerRoutingTests
     {
         using var scene = new UIScene();
         var (button, clicks) = CountedButton(scene.Canvas, "Home");
-        Image cover = UIFactory.Backdrop(scene.Canvas, "Dim", UIStyle.Dim);
+        Image cover = UIFactory.Backdrop(scene.Canvas, "Dim", Color.black.WithAlpha(0.65f));
 
         scene.Runner.Click(button.gameObject);
         Assert.Empty(clicks);

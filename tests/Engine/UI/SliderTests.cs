@@ -15,7 +15,7 @@ public sealed class SliderTests
     public void Value_is_kept_in_range(float min, float max, bool whole, float set, float expected)
     {
         using var scene = new UIScene();
-        Slider slider = UIFactory.Slider(scene.Canvas, "Bar", new Vector2(600, 40), Vector2.Zero, min, max, min, UIStyle.Confirm);
+        Slider slider = UIFactory.Slider(scene.Canvas, "Bar", new Vector2(600, 40), Vector2.Zero, min, max, min, Color.green);
         slider.wholeNumbers = whole;
 
         slider.value = set;
@@ -27,7 +27,7 @@ public sealed class SliderTests
     public void Change_notifies_once_and_silent_set_does_not()
     {
         using var scene = new UIScene();
-        Slider slider = UIFactory.Slider(scene.Canvas, "Volume", new Vector2(600, 40), Vector2.Zero, 0, 1, 0.5f, UIStyle.Accent);
+        Slider slider = UIFactory.Slider(scene.Canvas, "Volume", new Vector2(600, 40), Vector2.Zero, 0, 1, 0.5f, Color.blue);
         var seen = new List<float>();
         slider.onValueChanged.AddListener(seen.Add);
 
@@ -44,7 +44,7 @@ public sealed class SliderTests
     public void Pressing_and_dragging_along_the_bar_sets_the_value_and_moves_the_fill()
     {
         using var scene = new UIScene();
-        Slider slider = UIFactory.Slider(scene.Canvas, "Music", new Vector2(1000, 60), Vector2.Zero, 0, 1, 0, UIStyle.Primary);
+        Slider slider = UIFactory.Slider(scene.Canvas, "Music", new Vector2(1000, 60), Vector2.Zero, 0, 1, 0, Color.yellow);
         var seen = new List<float>();
         slider.onValueChanged.AddListener(seen.Add);
         Vector2 centre = UIScene.Centre(slider.gameObject);
@@ -68,7 +68,7 @@ public sealed class SliderTests
     public void Disabled_slider_ignores_pointers()
     {
         using var scene = new UIScene();
-        Slider slider = UIFactory.Slider(scene.Canvas, "Sound", new Vector2(1000, 60), Vector2.Zero, 0, 1, 0.5f, UIStyle.Primary);
+        Slider slider = UIFactory.Slider(scene.Canvas, "Sound", new Vector2(1000, 60), Vector2.Zero, 0, 1, 0.5f, Color.yellow);
         slider.interactable = false;
 
         UIScene.World.PointerDown(3, UIScene.Centre(slider.gameObject) + new Vector2(400, 0));

@@ -14,7 +14,7 @@ namespace Smashway.Game.Tests.Boost;
 internal static class BoostRig
 {
     /// <summary>One frame is exactly one physics step of this length, seconds.</summary>
-    public const float Step = 0.02f;
+    public const float Step = 1f / 60f;
 
     /// <summary>The game with the player's car standing settled on the road at <paramref name="carAt"/>.</summary>
     public static (GameRunner runner, GameVehicleController car) StartOnRoad(TempDir dir, Vector3? carAt = null)

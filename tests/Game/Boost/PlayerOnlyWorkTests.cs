@@ -39,7 +39,7 @@ public sealed class PlayerOnlyWorkTests
         Assert.Equal(taggedPlayer, car.playerCar);
         Assert.Equal(taggedPlayer, car.groundedFL && car.groundedFR && car.groundedRL && car.groundedRR);
         Assert.Equal(taggedPlayer, car.playerGrounded);
-        Assert.Equal(taggedPlayer ? GameVehicleController.LaneSteer : 0f, Controls.steerLeftInput);
+        Assert.Equal(taggedPlayer, Controls.steerLeftInput > 0f);
         Assert.Equal(taggedPlayer, Boosted(car));
         Assert.Equal(50f, car.NoS); // automatic NOS leaves the reserve alone, and a traffic car has no NOS step at all
     }

@@ -63,8 +63,8 @@ public sealed class BicycleCameraTests : IDisposable
         BicycleCamera cam = Camera(target);
 
         scene.runner.Step();
-        // One catch-up of 2 x 0.02 of the way from the camera's height 0 to the wanted 7.
-        Assert.Equal(7f * 0.04f, cam.transform.position.Y, 4);
+        // One catch-up of 2 x the fixed step of the way from the camera's height 0 to the wanted 7.
+        Assert.Equal(7f * 2f * Time.fixedDeltaTime, cam.transform.position.Y, 4);
         scene.runner.RunFor(5f);
         Assert.Equal(7f, cam.transform.position.Y, 2);
     }

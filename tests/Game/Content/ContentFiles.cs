@@ -23,6 +23,43 @@ public static class ContentFiles
     /// <summary>The mode a level template belongs to, from its folder.</summary>
     public static ModeType ModeOf(string levelPath) => Enum.Parse<ModeType>(levelPath.Split('/')[1]);
 
+    /// <summary>Car templates on disk: Car_1, Car_2, ... up to the first one missing.</summary>
+    public static int CarCount()
+    {
+        int count = 0;
+        while (File.Exists(Path.Combine(Directory, "Cars", $"Car_{count + 1}.json"))) count++;
+        return count;
+    }
+
+    /// <summary>Every level of every mode, with every car (by store index).</summary>
+    public static IEnumerable<(ModeType mode, int number, int car)> LevelsAndCars()
+    {
+        foreach (ModeType mode in Enum.GetValues<ModeType>())
+        {
+            string folder = Path.Combine(Directory, "Levels", mode.ToString());
+            for (int n = 1; File.Exists(Path.Combine(folder, $"Level_{n}.json")); n++)
+                for (int car = 0; car < CarCount(); car++) yield return (mode, n, car);
+        }
+    }
+
+    /// <summary>Builds level <paramref name="number"/> of the mode as the loading shutter does, from stored progress, with the stored car.</summary>
+    public static void SelectLevel(GameRunner runner, GamePlayManager m, ModeType mode, int number)
+    {
+        m.ChangeModeNum((int)mode + 1);
+        if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = number - 1;
+        else PlayerPrefs.SetInt(CounterKey(mode), number - 1);
+        Support.Games.Rebuild(runner);
+    }
+
+    /// <summary>The stored level counter of a mode (challenge levels have none).</summary>
+    public static string CounterKey(ModeType mode) => mode switch
+    {
+        ModeType.BossMode => StaticVariables.CurrentBossLevel,
+        ModeType.TrafficMode => StaticVariables.CurrentTrafficLevel,
+        ModeType.BonusMode => StaticVariables.CurrentBonusLevel,
+        _ => StaticVariables.CurrentLevel,
+    };
+
     /// <summary>The error lines logged so far in the running game.</summary>
     public static string[] Errors() => Debug.RecentLines.Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).ToArray();
 

@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Tests.Content;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
@@ -17,35 +18,18 @@ public sealed class ContentLevelsWinTests
     /// <summary>Longest drive allowed from the gas press to the win, seconds.</summary>
     private const float MaxDriveSeconds = 150f;
 
-    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>Car templates on disk: Car_1, Car_2, ... up to the first one missing.</summary>
-    private static int CarCount()
-    {
-        int count = 0;
-        while (File.Exists(Path.Combine(ContentFolder, "Cars", $"Car_{count + 1}.json"))) count++;
-        return count;
-    }
-
     /// <summary>Every level of every mode, with every car (by store index).</summary>
     public static TheoryData<ModeType, int, int> ContentLevelsAndCars()
     {
         var rows = new TheoryData<ModeType, int, int>();
-        foreach (ModeType mode in Enum.GetValues<ModeType>())
-        {
-            string folder = Path.Combine(ContentFolder, "Levels", mode.ToString());
-            for (int n = 1; File.Exists(Path.Combine(folder, $"Level_{n}.json")); n++)
-            {
-                for (int car = 0; car < CarCount(); car++) rows.Add(mode, n, car);
-            }
-        }
+        foreach ((ModeType mode, int number, int car) in ContentFiles.LevelsAndCars()) rows.Add(mode, number, car);
         return rows;
     }
 
     [Fact]
     public void The_content_has_levels_and_cars_to_drive()
     {
-        Assert.True(CarCount() >= 3, $"{CarCount()} cars");
+        Assert.True(ContentFiles.CarCount() >= 3, $"{ContentFiles.CarCount()} cars");
         Assert.NotEmpty(ContentLevelsAndCars());
     }
 
@@ -99,6 +83,7 @@ public sealed class ContentLevelsWinTests
         Assert.Equal("+0", m.completeRewardCoinsText!.text);
         int reward = 750 + 50 * walls;
         Assert.Equal(reward, level.levelReward);
+        Assert.Equal(coinsBefore + reward, m.coins); // paid as the panel appears: the count only shows it
 
         var labels = new List<string> { "+0" };
         RunUntil(runner, () =>
@@ -113,12 +98,8 @@ public sealed class ContentLevelsWinTests
         }, 30f, "the count ends");
         int step = GamePlayManager.CoinCountStep(reward);
         Assert.Equal(Enumerable.Range(0, reward / step + 1).Select(i => "+" + i * step), labels);
-        Assert.Equal(coinsBefore, m.coins);
-
-        float paidAfter = RunUntil(runner, () => m.coins != coinsBefore, 2f, "the reward is paid");
-        Assert.InRange(paidAfter, 1.5f - 0.05f, 1.5f + 0.05f);
-        Assert.Equal(coinsBefore + reward, m.coins);
         runner.RunFor(2f);
+        Assert.Equal(coinsBefore + reward, m.coins);
         Assert.Equal(coinsBefore + reward, PlayerPrefs.GetInt(StaticVariables.GameCoins));
         Assert.Equal(ExpectedStoredCounter(m, mode, number, storedBefore), StoredCounter(m, mode));
     }
@@ -128,36 +109,18 @@ public sealed class ContentLevelsWinTests
     {
         PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, carIndex), 1);
         PlayerPrefs.SetInt(StaticVariables.SelectedCar, carIndex);
-        m.ChangeModeNum((int)mode + 1);
-        if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = number - 1;
-        else PlayerPrefs.SetInt(CounterKey(mode), number - 1);
-        Rebuild(runner);
+        ContentFiles.SelectLevel(runner, m, mode, number);
     }
-
-    private static string CounterKey(ModeType mode) => mode switch
-    {
-        ModeType.BossMode => StaticVariables.CurrentBossLevel,
-        ModeType.TrafficMode => StaticVariables.CurrentTrafficLevel,
-        ModeType.BonusMode => StaticVariables.CurrentBonusLevel,
-        _ => StaticVariables.CurrentLevel,
-    };
 
     private static int StoredCounter(GamePlayManager m, ModeType mode) => mode == ModeType.ChallengeMode
         ? PlayerPrefs.GetInt(StaticVariables.Key(StaticVariables.ChallengeLevelWin, m.currentChallengeLevel))
-        : PlayerPrefs.GetInt(CounterKey(mode));
+        : PlayerPrefs.GetInt(ContentFiles.CounterKey(mode));
 
-    /// <summary>The stored counter after a win: one on, except on a mode's last level, where it stays or starts over.</summary>
+    /// <summary>The stored counter after a win: one on, except on a mode's last level, where it starts over.</summary>
     private static int ExpectedStoredCounter(GamePlayManager m, ModeType mode, int number, int before)
     {
         if (mode == ModeType.ChallengeMode) return 1;
-        if (number < m.TotalLevelsOf(mode)) return before + 1;
-        bool relatedLeft = mode switch
-        {
-            ModeType.NormalMode => m.currentBossLevel < m.totalBossLevels,
-            ModeType.BossMode or ModeType.BonusMode => m.currentLevel < m.totalLevels,
-            _ => false,
-        };
-        return relatedLeft ? before : 0;
+        return number < m.TotalLevelsOf(mode) ? before + 1 : 0;
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; returns the seconds it took, or fails saying what did not happen.</summary>

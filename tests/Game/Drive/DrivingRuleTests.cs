@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Game.Flow;
 using Smashway.Game.Vehicle;
-using Smashway.Packages.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 
@@ -10,7 +9,7 @@ namespace Smashway.Game.Tests.Drive;
 
 /// <summary>
 /// The driving controls' rule after every frame: fail and finish marks end the level, and the
-/// pedals are shaped into throttle, brake and drag; and the lane keeping of the player's car.
+/// pedals are shaped into throttle, brake and drag.
 /// </summary>
 public sealed class DrivingRuleTests
 {
@@ -173,50 +172,4 @@ public sealed class DrivingRuleTests
         Assert.Equal(50f, car.rigid.angularDrag);
         Assert.True(Controls.forward);
     }
-
-    [Fact]
-    public void Lane_keeping_steers_back_to_the_start_line_and_leaves_a_slow_car_alone()
-    {
-        using var dir = new TempDir();
-        (GameRunner runner, LevelInfo level, GameVehicleController car) = Drive(dir, carAt: new Vector3(-0.8f, 0.1f, 0));
-        using GameRunner _ = runner;
-        DrivingControls controls = Controls;
-
-        car.rigid.velocity = new Vector3(0, 0, 4f / 3.6f);
-        runner.Step();
-        Assert.True(car.speed < 5f);
-        Assert.Equal(0f, controls.steerRightInput);
-        Assert.Equal(0f, controls.steerLeftInput);
-
-        Hold(controls.gasButton!, 1f);
-        car.rigid.velocity = new Vector3(0, 0, 20f / 3.6f);
-        runner.Step();
-        Assert.True(car.speed >= 5f);
-        Assert.Equal(0.15f, controls.steerRightInput);
-        Assert.Equal(0f, controls.steerLeftInput);
-        Assert.True(car.steerInput > 0f, "the car is handed a right turn");
-
-        runner.RunFor(8f);
-        Assert.InRange(car.transform.position.X, -0.5f, 0.5f);
-        Assert.Equal(0f, controls.steerRightInput);
-    }
-
-    [Fact]
-    public void On_the_line_the_car_turns_towards_the_way_the_start_marker_faces()
-    {
-        using var dir = new TempDir();
-        (GameRunner runner, LevelInfo level, GameVehicleController car) = Drive(dir);
-        using GameRunner _ = runner;
-        car.rigid.MoveRotation(Rotation.Euler(0, 20f, 0));
-        Hold(Controls.gasButton!, 1f);
-        car.rigid.velocity = new Vector3(0, 0, 10f);
-        float before = Angle(car.transform.rotation, level.playerPos!.rotation);
-
-        runner.Step(3);
-        Assert.InRange(car.transform.position.X, -0.5f, 0.5f);
-        Assert.True(Angle(car.transform.rotation, level.playerPos.rotation) < before - 1f, "turned towards the marker");
-    }
-
-    private static float Angle(Quaternion a, Quaternion b) =>
-        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine;
-using Smashway.Engine.Audio;
 using Smashway.Engine.Physics;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;

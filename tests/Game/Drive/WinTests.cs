@@ -24,7 +24,7 @@ public sealed class WinTests
     [InlineData(900, 10)]
     [InlineData(100, 5)]
     [InlineData(50, 2)]
-    public void Coins_count_up_in_steps_by_the_size_of_the_reward_and_are_paid_once(int reward, int step)
+    public void Coins_count_up_in_steps_by_the_size_of_the_reward_and_the_end_of_the_count_pays_nothing(int reward, int step)
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
@@ -47,12 +47,49 @@ public sealed class WinTests
 
         List<string> expected = Enumerable.Range(1, (reward + step - 1) / step).Select(i => "+" + Math.Min(i * step, reward)).ToList();
         Assert.Equal(expected, labels.SkipWhile(t => t == "+0").ToList());
-        runner.RunFor(1.4f);
-        Assert.Equal(coinsBefore, m.coins);
-        runner.RunFor(0.2f);
-        Assert.Equal(coinsBefore + reward, m.coins);
-        runner.RunFor(2f);
+        runner.RunFor(3f);
+        Assert.Equal(coinsBefore, m.coins); // the win pays; the count only shows what it paid
+    }
+
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Home")]
+    [InlineData("Restart")]
+    [InlineData("Quit")]
+    public void The_reward_is_stored_with_the_advanced_counter_at_the_win_whichever_way_the_panel_is_left(string way)
+    {
+        using var dir = new TempDir();
+        int coinsBefore, reward;
+        using (GameRunner runner = Start(dir))
+        {
+            runner.FrameTime = Time.fixedDeltaTime;
+            LevelInfo level = BuildLevel(runner);
+            GamePlayManager m = Manager;
+            (m.modeType, m.currentLevel, m.totalLevels) = (ModeType.NormalMode, 1, 5);
+            PlayerPrefs.SetInt(StaticVariables.CurrentLevel, 0);
+            coinsBefore = m.coins;
+            m.StartCoroutine(m.Level_Win_Function(0f));
+            runner.Step(2);
+            Assert.True(Shown(m.levelWinPanel), "the win panel is up");
+            reward = level.levelReward;
+            Assert.True(reward > 0);
+            switch (way)
+            {
+                case "Next": m.NextBtnGiveCoins(0.1f); break;
+                case "Home": m.Home_Btn_Function(); break;
+                case "Restart": m.Restart_Btn_Function(); break;
+            }
+            if (way != "Quit")
+            {
+                runner.RunFor(4f);
+                Assert.False(Shown(m.levelWinPanel), "the panel was left");
+                Assert.Equal(coinsBefore + reward, m.coins);
+            }
+        }
+        // What a restart of the game finds: the coins and the counter, together.
+        using GameRunner again = Start(dir);
         Assert.Equal(coinsBefore + reward, PlayerPrefs.GetInt(StaticVariables.GameCoins));
+        Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.CurrentLevel));
     }
 
     [Theory]
@@ -110,7 +147,7 @@ public sealed class WinTests
     [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]
-    public void An_even_normal_level_asks_for_the_review_prompt_after_paying(int level, bool asked)
+    public void An_even_normal_level_asks_for_the_review_prompt_after_the_count(int level, bool asked)
     {
         using var dir = new TempDir();
         using GameRunner runner = StartWithAds(dir, out RecordingAds ads);
@@ -118,29 +155,26 @@ public sealed class WinTests
         GamePlayManager m = Manager;
         m.modeType = ModeType.NormalMode;
         m.currentLevel = level;
-        int coins = m.coins;
 
         m.StartCoroutine(m.End_Coins_Counter(1.5f));
         Assert.Equal(0, ads.Count(nameof(RecordingAds.RateUSINAPP)));
         runner.RunFor(1.6f);
-        Assert.Equal(coins + Level.levelReward, m.coins);
         Assert.Equal(asked ? 1 : 0, ads.Count(nameof(RecordingAds.RateUSINAPP)));
     }
 
     public static TheoryData<ModeType, int[], int[], string, int[]> CounterRows => new()
     {
         // mode, [level, boss, bonus, traffic, challenge index], [totals normal, boss, bonus, traffic], destination, stored [level, boss, bonus, traffic] afterwards (stored before: 2, 1, 1, 1)
+        // A level before the mode's last moves its counter on; the last starts the mode's counter over, and only its.
         { ModeType.NormalMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [3, 1, 1, 1] },
-        { ModeType.NormalMode, [5, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 1] },
-        { ModeType.NormalMode, [5, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 0, 1, 1] },
+        { ModeType.NormalMode, [5, 2, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 1, 1, 1] },
+        { ModeType.NormalMode, [5, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 1, 1, 1] },
         { ModeType.BossMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 2, 1, 1] },
-        { ModeType.BossMode, [3, 3, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 1] },
-        { ModeType.BossMode, [5, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [0, 0, 1, 1] },
+        { ModeType.BossMode, [3, 3, 2, 2, 0], [5, 3, 3, 3], "Home", [2, 0, 1, 1] },
         { ModeType.TrafficMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 2] },
         { ModeType.TrafficMode, [3, 2, 2, 3, 0], [5, 3, 3, 3], "Home", [2, 1, 1, 0] },
         { ModeType.BonusMode, [3, 2, 2, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 2, 1] },
-        { ModeType.BonusMode, [3, 2, 3, 2, 0], [5, 3, 3, 3], "GamePlay", [2, 1, 1, 1] },
-        { ModeType.BonusMode, [5, 2, 3, 2, 0], [5, 3, 3, 3], "Home", [0, 1, 0, 1] },
+        { ModeType.BonusMode, [3, 2, 3, 2, 0], [5, 3, 3, 3], "Home", [2, 1, 0, 1] },
     };
 
     [Theory]

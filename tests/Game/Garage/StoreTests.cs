@@ -111,7 +111,7 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void Closing_the_store_opened_from_the_main_menu_starts_a_level_with_the_chosen_car()
+    public void Closing_the_store_returns_to_the_main_menu_at_once_with_the_chosen_car_behind_it()
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir, () => Own(1));
@@ -123,12 +123,15 @@ public sealed class StoreTests
         runner.Click(m.storePanel!.transform.Find("CloseBtn")!.gameObject);
         Assert.False(Shown(m.storePanel));
         Assert.False(Shown(m.carGarage));
-        Assert.True(m.inGameplay);
-        runner.RunFor(4f);
-        Assert.False(Shown(m.loadingPanel));
+        runner.Step();
+        Assert.False(m.inGameplay);
+        Assert.False(Shown(m.loadingPanel), "no loading screen");
+        Assert.True(Shown(m.mainMenuPanel), "back on the menu");
+        Assert.False(Shown(m.gameplayPanel));
         Assert.StartsWith("Car_2", m.playerInfo!.name, StringComparison.Ordinal);
-        Assert.True(Shown(m.gameplayPanel));
-        Assert.True(Shown(m.drivingControlsCanvas));
+        runner.RunFor(3f);
+        Assert.True(Shown(m.mainMenuPanel), "and it stays there");
+        Assert.False(m.inGameplay);
     }
 
     [Fact]

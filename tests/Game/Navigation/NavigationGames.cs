@@ -45,12 +45,13 @@ internal static class NavigationGames
         AdController.instance?.showingRewardedAd ?? throw new InvalidOperationException("No rewarded ad is on screen.");
 
     /// <summary>A copy of the shipped content with extra levels, so a pass through every mode can be played.</summary>
-    public static string ContentWithLevels(TempDir dir, int bossLevels, int bonusLevels)
+    public static string ContentWithLevels(TempDir dir, int bossLevels, int bonusLevels, int challengeLevels = 1)
     {
         string content = dir.File("content");
         CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
         Duplicate(content, ModeType.BossMode, bossLevels);
         Duplicate(content, ModeType.BonusMode, bonusLevels);
+        Duplicate(content, ModeType.ChallengeMode, challengeLevels);
         return content;
     }
 

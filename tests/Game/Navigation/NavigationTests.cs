@@ -10,25 +10,26 @@ namespace Smashway.Game.Tests.Navigation;
 public sealed class NavigationTests
 {
     [Theory]
-    // mode, level, boss, bonus, traffic (numbers of the level just played; 3 of each mode) -> new mode
-    [InlineData(ModeType.NormalMode, 3, 1, 1, 1, ModeType.BossMode)]    // normal used up, boss left
-    [InlineData(ModeType.NormalMode, 2, 1, 1, 1, ModeType.NormalMode)]
-    [InlineData(ModeType.NormalMode, 3, 3, 1, 1, ModeType.NormalMode)]  // strict: the last boss level is not "left"
-    [InlineData(ModeType.BossMode, 1, 3, 1, 1, ModeType.NormalMode)]    // normal levels left
-    [InlineData(ModeType.BossMode, 3, 2, 1, 1, ModeType.BossMode)]
-    [InlineData(ModeType.BossMode, 3, 3, 1, 1, ModeType.BonusMode)]     // both used up, bonus left
-    [InlineData(ModeType.TrafficMode, 1, 1, 1, 3, ModeType.NormalMode)] // wrapped traffic
-    [InlineData(ModeType.TrafficMode, 1, 1, 1, 2, ModeType.TrafficMode)]
-    [InlineData(ModeType.ChallengeMode, 3, 3, 3, 3, ModeType.ChallengeMode)]
-    [InlineData(ModeType.BonusMode, 2, 1, 1, 1, ModeType.NormalMode)]
-    [InlineData(ModeType.BonusMode, 3, 1, 2, 1, ModeType.BonusMode)]
-    public void Next_changes_the_mode_by_the_levels_left(ModeType mode, int level, int boss, int bonus, int traffic, ModeType expected)
+    // mode, level, boss, bonus, traffic (numbers of the level just played; 3 of each mode, bonus as given) -> new mode
+    [InlineData(ModeType.NormalMode, 3, 1, 1, 1, 3, ModeType.BossMode)]     // normal used up
+    [InlineData(ModeType.NormalMode, 3, 3, 1, 1, 3, ModeType.BossMode)]     // the boss counter has no say
+    [InlineData(ModeType.NormalMode, 2, 1, 1, 1, 3, ModeType.NormalMode)]
+    [InlineData(ModeType.BossMode, 1, 2, 1, 1, 3, ModeType.BossMode)]       // a boss level left, whatever normal says
+    [InlineData(ModeType.BossMode, 3, 3, 1, 1, 3, ModeType.BonusMode)]      // boss used up
+    [InlineData(ModeType.BossMode, 3, 3, 1, 1, 0, ModeType.NormalMode)]     // a mode without levels is passed over
+    [InlineData(ModeType.BonusMode, 1, 1, 2, 1, 3, ModeType.BonusMode)]
+    [InlineData(ModeType.BonusMode, 3, 1, 3, 1, 3, ModeType.NormalMode)]    // the pass is over
+    [InlineData(ModeType.TrafficMode, 1, 1, 1, 3, 3, ModeType.NormalMode)]
+    [InlineData(ModeType.TrafficMode, 1, 1, 1, 2, 3, ModeType.TrafficMode)]
+    [InlineData(ModeType.ChallengeMode, 3, 3, 3, 3, 3, ModeType.ChallengeMode)]
+    public void Next_changes_the_mode_once_the_one_played_is_used_up(ModeType mode, int level, int boss, int bonus, int traffic, int bonusTotal, ModeType expected)
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
         m.ChangeModeNum((int)mode + 1);
-        m.totalLevels = m.totalBossLevels = m.totalBonusLevels = m.totalTrafficLevels = 3;
+        m.totalLevels = m.totalBossLevels = m.totalTrafficLevels = 3;
+        m.totalBonusLevels = bonusTotal;
         (m.currentLevel, m.currentBossLevel, m.currentBonusLevel, m.currentTrafficLevel) = (level, boss, bonus, traffic);
         m.Next_Btn_Function();
         Assert.Equal(expected, m.modeType);
@@ -127,7 +128,7 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void Fresh_install_plays_through_normal_boss_and_bonus_levels_and_back_to_normal_level_1()
+    public void Winning_on_and_on_plays_every_normal_boss_and_bonus_level_in_turn_pass_after_pass()
     {
         using var dir = new TempDir();
         string content = ContentWithLevels(dir, bossLevels: 2, bonusLevels: 2);
@@ -139,8 +140,10 @@ public sealed class NavigationTests
         NoRewardedAds(); // the double-reward offer would wait over the win panel
         StartDriving(runner);
 
+        string[] pass = [.. Enumerable.Range(1, normalLevels).Select(n => "Levels/NormalMode/Level_" + n),
+            "Levels/BossMode/Level_1", "Levels/BossMode/Level_2", "Levels/BonusMode/Level_1", "Levels/BonusMode/Level_2"];
         var played = new List<string> { Level.resourcePath };
-        for (int i = 0; i < normalLevels + 3; i++)
+        for (int i = 0; i < 2 * pass.Length; i++)
         {
             Win(runner);
             runner.Click(Manager.completeNextBtn!);
@@ -150,9 +153,74 @@ public sealed class NavigationTests
             Assert.False(Shown(Manager.mainMenuPanel));
             played.Add(Level.resourcePath);
         }
-        Assert.Equal(
-            [.. Enumerable.Range(1, normalLevels).Select(n => "Levels/NormalMode/Level_" + n), "Levels/BossMode/Level_1",
-             "Levels/BossMode/Level_2", "Levels/BonusMode/Level_1", "Levels/NormalMode/Level_1"],
-            played);
+        Assert.Equal([.. pass, .. pass, pass[0]], played);
+    }
+
+    [Theory]
+    // mode, level played (0: the mode's last) -> level the skip builds, in the same mode
+    [InlineData(ModeType.NormalMode, 2, 3)]
+    [InlineData(ModeType.NormalMode, 0, 1)]    // no level past the last is asked for
+    [InlineData(ModeType.TrafficMode, 0, 1)]   // and the normal counter is left alone
+    [InlineData(ModeType.BossMode, 0, 1)]
+    [InlineData(ModeType.ChallengeMode, 1, 2)] // not the same challenge again
+    [InlineData(ModeType.ChallengeMode, 0, 1)]
+    public void A_skip_moves_on_inside_its_own_mode_and_wraps_after_its_last_level(ModeType mode, int played, int built)
+    {
+        using var dir = new TempDir();
+        string content = ContentWithLevels(dir, bossLevels: 2, bonusLevels: 2, challengeLevels: 2);
+        using GameRunner runner = SmashwayGame.Start(new EngineOptions { DataDirectory = dir.Path, ContentDirectory = content }, skipSplash: true);
+        runner.Step();
+        GamePlayManager m = Manager;
+        int number = played == 0 ? m.TotalLevelsOf(mode) : played;
+        PlayerPrefs.SetInt(StaticVariables.CurrentLevel, 1);
+        m.ChangeMode(mode);
+        if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = number - 1;
+        else PlayerPrefs.SetInt(ModeRule.Of(mode).CounterKey, number - 1);
+        Rebuild(runner);
+        Assert.Equal($"Levels/{mode}/Level_{number}", Level.resourcePath);
+
+        (m.skipLevelReward, m.showRewardedAdForClicked) = (true, true);
+        m.GiveRewardAfterRewardedAd(true);
+        runner.Step(3);
+
+        Assert.Equal(mode, m.modeType);
+        Assert.Equal($"Levels/{mode}/Level_{built}", Level.resourcePath);
+        if (mode != ModeType.NormalMode) Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.CurrentLevel));
+    }
+
+    [Theory]
+    // mode and level won (0: the mode's last), whether Next is pressed before Home -> the menu's caption and the level behind it
+    [InlineData(ModeType.NormalMode, 0, false, "CAREER", "NormalMode/Level_1")]      // not the last level again
+    [InlineData(ModeType.TrafficMode, 0, true, "CAREER", "NormalMode/Level_2")]      // Next went on to the career
+    [InlineData(ModeType.TrafficMode, 0, false, "TRAFFIC MODE", "TrafficMode/Level_1")]
+    [InlineData(ModeType.TrafficMode, 1, false, "TRAFFIC MODE", "TrafficMode/Level_2")]
+    public void Home_shows_the_mode_and_the_level_that_Play_starts(ModeType mode, int won, bool next, string caption, string behind)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        GamePlayManager m = Manager;
+        int number = won == 0 ? m.TotalLevelsOf(mode) : won;
+        PlayerPrefs.SetInt(StaticVariables.CurrentLevel, 1);
+        PlayerPrefs.SetInt(ModeRule.Of(mode).CounterKey, number - 1);
+        // Chosen on the menu, as a player does; it also builds the level.
+        if (mode == ModeType.TrafficMode) runner.Click(m.mainMenuPanel!.transform.Find("TrafficModeBtn")!.gameObject);
+        else Rebuild(runner);
+        runner.Step();
+        Assert.Equal($"Levels/{mode}/Level_{number}", Level.resourcePath);
+        NoRewardedAds();
+        m.Play();
+        Win(runner);
+        if (next)
+        {
+            m.Next_Btn_Function();
+            runner.RunFor(3f);
+        }
+        m.Home_Btn_Function();
+        runner.RunFor(3f);
+
+        Assert.True(Shown(m.mainMenuPanel));
+        Assert.Equal("Levels/" + behind, Level.resourcePath);
+        Assert.Equal(caption, m.mainMenuModeCaptionText!.text);
+        Assert.Equal(GamePlayManager.LevelLabel(int.Parse(behind[(behind.LastIndexOf('_') + 1)..], System.Globalization.CultureInfo.InvariantCulture)), m.mainMenuNormalLevelNumText!.text);
     }
 }

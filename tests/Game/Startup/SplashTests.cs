@@ -13,7 +13,7 @@ public sealed class SplashTests
     public static TheoryData<string, float, string> Loaders => new()
     {
         { nameof(MySplashScrene), 7.5f, StaticVariables.GamePlayScene },
-        { nameof(Smashway.Game.Startup.SplashScene), 5f, StaticVariables.GamePlayScene },
+        { nameof(SplashScene), 5f, StaticVariables.GamePlayScene },
         { nameof(MySplashScene), 5f, "MainMenu" },
         { nameof(LoadSceneManager), 3f, "MainMenu" },
     };
@@ -23,7 +23,7 @@ public sealed class SplashTests
         switch (kind)
         {
             case nameof(MySplashScrene): host.AddComponent<MySplashScrene>(); break;
-            case nameof(Smashway.Game.Startup.SplashScene): host.AddComponent<Smashway.Game.Startup.SplashScene>(); break;
+            case nameof(SplashScene): host.AddComponent<SplashScene>(); break;
             case nameof(MySplashScene): host.AddComponent<MySplashScene>(); break;
             default: host.AddComponent<LoadSceneManager>(); break;
         }
@@ -80,7 +80,7 @@ public sealed class SplashTests
 
     [Theory]
     [InlineData(nameof(MySplashScrene), 0)]                        // cleared at every launch
-    [InlineData(nameof(Smashway.Game.Startup.SplashScene), 1)]     // left as the last launch saved it
+    [InlineData(nameof(SplashScene), 1)]     // left as the last launch saved it
     public void Only_MySplashScrene_clears_the_first_start_flag_of_a_launch(string kind, int expected)
     {
         using var dir = new TempDir();

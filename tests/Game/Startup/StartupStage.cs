@@ -34,7 +34,7 @@ public sealed class StartupStage : IDisposable
     private static void Register()
     {
         SceneManager.Register(Stage, () => { });
-        SceneManager.Register(StaticVariables.SplashScene, SplashScene.Build);
+        SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, () => _ = new GameObject("GamePlayRoot"));
         SceneManager.Register("MainMenu", () => _ = new GameObject("MainMenuRoot"));
     }

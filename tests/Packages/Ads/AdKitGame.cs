@@ -12,11 +12,15 @@ internal sealed class AdKitGame : IDisposable
     public AdKitGame()
     {
         ResetKit();
+        HouseAdNetwork.closeAction = (int)TestAction.Back;
         game = new TestGame();
         Application.simulatedReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 
     public GameRunner Runner => game.Runner;
+
+    /// <summary>The game's actions these tests press; the kit closes its ads with the back one.</summary>
+    public enum TestAction { Gas, Back }
 
     public static void ResetKit()
     {

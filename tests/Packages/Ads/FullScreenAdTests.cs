@@ -14,18 +14,18 @@ public sealed class FullScreenAdTests
         bool closed = false;
         FullScreenHouseAd ad = FullScreenHouseAd.Show("INTERSTITIAL", Creative, FullScreenHouseAd.InterstitialCloseDelay, () => closed = true);
 
-        InputActions.Set(InputAction.Back, true);
+        InputActions.Set(AdKitGame.TestAction.Back, true);
         game.Runner.Step(2);
-        InputActions.Set(InputAction.Back, false);
+        InputActions.Set(AdKitGame.TestAction.Back, false);
         game.Runner.Step(2);
         Assert.False(closed, "Esc does nothing before the close button is there");
         Assert.False(ad.closeButton!.gameObject.activeSelf);
 
         game.Runner.RunFor(FullScreenHouseAd.InterstitialCloseDelay);
         Assert.True(ad.closeButton.gameObject.activeSelf);
-        InputActions.Set(InputAction.Back, true);
+        InputActions.Set(AdKitGame.TestAction.Back, true);
         game.Runner.Step(2);
-        InputActions.Set(InputAction.Back, false);
+        InputActions.Set(AdKitGame.TestAction.Back, false);
         game.Runner.Step(2);
 
         Assert.True(closed);
@@ -50,9 +50,9 @@ public sealed class FullScreenAdTests
         RewardedHouseAd.Show(Creative, 5f, w => watched = w);
         game.Runner.RunFor(1f);
 
-        InputActions.Set(InputAction.Back, true);
+        InputActions.Set(AdKitGame.TestAction.Back, true);
         game.Runner.Step(2);
-        InputActions.Set(InputAction.Back, false);
+        InputActions.Set(AdKitGame.TestAction.Back, false);
         game.Runner.Step(2);
 
         Assert.False(watched);

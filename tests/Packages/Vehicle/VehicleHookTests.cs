@@ -50,7 +50,7 @@ public sealed class VehicleHookTests
             game.Runner.Step();
         }
 
-        Assert.Equal(50, player.playerSteps);
+        Assert.Equal(60, player.playerSteps); // one second of 1/60 s steps
         Assert.True(player.engineRanFirst);
         Assert.Equal(0, traffic.playerSteps);
         // The common steps still drive the traffic car.
@@ -116,7 +116,7 @@ public sealed class VehicleHookTests
         car.NoS = 0f;
         car.boostInput = 1f;
         game.Runner.RunFor(0.5f);
-        Assert.Equal(25, car.nosSteps);
+        Assert.Equal(30, car.nosSteps);
         Assert.Equal(1f, car.launched);
         Assert.Equal(0f, car.NoS);
     }

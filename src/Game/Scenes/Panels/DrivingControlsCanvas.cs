@@ -8,8 +8,10 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 namespace Smashway.Game.Scenes.Panels;
 
 /// <summary>
-/// The on-screen driving controls: big round gas, brake and NOS pedals in the bottom corners,
-/// each also pressed by its key or gamepad button. The gas pedal starts play from the main menu.
+/// The on-screen driving controls: big round gas, brake and NOS pedals in the bottom corners and
+/// a lane button beside each corner's pedal (left beside the brake, right beside the gas), each
+/// also pressed by its key or gamepad button and lit while held. The gas pedal starts play from
+/// the main menu.
 /// </summary>
 internal static class DrivingControlsCanvas
 {
@@ -22,6 +24,8 @@ internal static class DrivingControlsCanvas
         controls.gasButton = gas;
         controls.brakeButton = Pedal(pedals, "BrakeButton", "brake", "BRAKE", UIStyle.Danger, 260, BottomLeft, new Vector2(190, 190), InputAction.Brake);
         controls.nosButton = Pedal(pedals, "NosButton", "nitro", "NOS", UIStyle.Accent, 190, BottomRight, new Vector2(-210, 500), InputAction.Nos);
+        controls.laneLeftButton = Pedal(pedals, "LaneLeftButton", "lane_left", "A / LEFT", UIStyle.Panel, 170, BottomLeft, new Vector2(440, 150), InputAction.LaneLeft);
+        controls.laneRightButton = Pedal(pedals, "LaneRightButton", "lane_right", "D / RIGHT", UIStyle.Panel, 170, BottomRight, new Vector2(-470, 150), InputAction.LaneRight);
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
     }
@@ -32,6 +36,8 @@ internal static class DrivingControlsCanvas
         body.gradientTop = UIStyle.TopOf(colour);
         UIFactory.Image(body, "Icon", Sprite.Icon(icon), Color.white, new Vector2(size * 0.5f, size * 0.5f), new Vector2(0, size * 0.08f)).raycastTarget = false;
         UIFactory.Label(body, "Label", label, (int)(size * 0.14f), UIStyle.Text, size: new Vector2(size, size * 0.2f), position: new Vector2(0, -size * 0.3f));
-        return PressedBy(action, body).gameObject.AddComponent<DrivingButton>();
+        DrivingButton button = PressedBy(action, body).gameObject.AddComponent<DrivingButton>();
+        body.gameObject.AddComponent<DrivingButtonLight>();
+        return button;
     }
 }

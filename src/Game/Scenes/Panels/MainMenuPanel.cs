@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
@@ -7,8 +6,8 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the main menu's builder made: the panel and its level label.</summary>
-internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText);
+/// <summary>What the main menu's builder made: the panel, its level label and its mode caption.</summary>
+internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption);
 
 /// <summary>
 /// The main menu in front of the level: logo, normal level label, coins, Play, the garage, the
@@ -43,24 +42,35 @@ internal static class MainMenuPanel
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
         ModeButton(root, "CareerModeBtn", "flag", "CAREER", UIStyle.Accent, 20)
-            .onClick.AddListener(() => SwitchMode(manager, ModeType.NormalMode, modeCaption));
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.NormalMode));
         ModeButton(root, "TrafficModeBtn", "traffic", "TRAFFIC", UIStyle.Accent, -110)
-            .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode, modeCaption));
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.TrafficMode));
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
-            .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode, modeCaption));
-        return new MainMenuPanelParts(panel, levelLabel);
+            .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode));
+        SaveNotice(root);
+        return new MainMenuPanelParts(panel, levelLabel, modeCaption);
+    }
+
+    /// <summary>A line under the mode caption, shown only while progress cannot be saved.</summary>
+    private static void SaveNotice(RectTransform root)
+    {
+        Image strip = Pin(UIFactory.Panel(root, "SaveProblemNotice", new Vector2(800, 56), Vector2.Zero, UIStyle.Danger.WithAlpha(0.9f), 28f), Top, new Vector2(0, -440));
+        Text text = UIFactory.Label(strip, "SaveProblemText", "", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(770, 50));
+        SaveProblemNotice notice = root.gameObject.AddComponent<SaveProblemNotice>();
+        notice.strip = strip.gameObject;
+        notice.label = text;
+        strip.gameObject.SetActive(false);
     }
 
     private static Button ModeButton(RectTransform root, string name, string icon, string label, Color colour, float y) =>
         Pin(UIFactory.IconLabelButton(root, name, icon, label, colour, new Vector2(360, 110), Vector2.Zero, 40), Left, new Vector2(220, y));
 
     /// <summary>Chooses the mode and rebuilds its level behind the main menu, as the way home does.</summary>
-    private static void SwitchMode(GamePlayManager manager, ModeType mode, Text caption)
+    private static void SwitchMode(GamePlayManager manager, ModeType mode)
     {
         manager.PlayClickSound(0);
         if (manager.modeType == mode) return;
         manager.ChangeMode(mode);
-        caption.text = string.Format(CultureInfo.InvariantCulture, ModeRule.Of(mode).Caption, manager.CurrentModeLevel());
         StaticVariables.FirstTime = true;
         manager.InitializeValues();
         manager.SetUpLevel();

@@ -61,16 +61,20 @@ internal static class PanelLayout
     /// </summary>
     public static T PressedBy<T>(InputAction action, T control) where T : Component
     {
-        control.gameObject.AddComponent<ActionBinding>().action = action;
+        control.gameObject.AddComponent<ActionBinding>().Bind(action);
         return control;
     }
 
-    /// <summary>A popup: a dimmed backdrop that catches every pointer, and a centred card.</summary>
+    /// <summary>A popup: a dimmed backdrop that catches every pointer, and a centred card that always fits the window.</summary>
     public static Image PopupCard(Component parent, Vector2 size, Color? backdrop = null)
     {
         UIFactory.Backdrop(parent, "Backdrop", backdrop ?? UIStyle.Dim);
         Image card = UIFactory.Panel(parent, "Card", size, Vector2.Zero, UIStyle.Panel);
         card.gradientTop = UIStyle.PanelTop;
+        // The card shrinks in a window too small or too narrow for it; the margin leaves room for
+        // the ribbon that stands out over its top edge.
+        card.rectTransform.shrinkToFit = true;
+        card.rectTransform.fitMargin = 80f;
         return card;
     }
 

@@ -12,8 +12,8 @@ internal sealed record SettingsPanelParts(GameObject Panel, GameObject MusicBtn,
 
 /// <summary>
 /// Settings: music, sound effects and vibration switches (child 0 the "on" picture, child 1 the
-/// "off" one), the effects and music volume sliders, which apply while they move, rate us, more
-/// games, and a close button that Esc also presses.
+/// "off" one), the effects and music volume sliders, which apply while they move, the controls and
+/// display pages, rate us, more games, and a close button that Esc also presses.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -22,23 +22,27 @@ internal static class SettingsPanel
     public static SettingsPanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "SettingsPanel", out RectTransform root);
-        Image card = PopupCard(root, new Vector2(1000, 840));
+        Image card = PopupCard(root, new Vector2(1000, 980));
         PopsIn(card);
         Ribbon(card, "SETTINGS", UIStyle.Accent);
 
         Button close = PressedBy(InputAction.Back, Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(110, 110), Vector2.Zero), TopRight, new Vector2(-20, -20)));
         close.onClick.AddListener(() => manager.SettingsPanelEnable(false));
 
-        GameObject music = Switch(card, "MusicBtn", "MUSIC", "music_on", "music_off", new Vector2(-280, 170), manager.Music_Btn_Function);
-        GameObject fx = Switch(card, "FXBtn", "SOUND", "sound_on", "sound_off", new Vector2(0, 170), manager.FX_Btn_Function);
-        GameObject vibration = Switch(card, "VibrationBtn", "VIBRATION", "vibration_on", "vibration_off", new Vector2(280, 170), manager.Vibration_Btn_Function);
+        GameObject music = Switch(card, "MusicBtn", "MUSIC", "music_on", "music_off", new Vector2(-280, 240), manager.Music_Btn_Function);
+        GameObject fx = Switch(card, "FXBtn", "SOUND", "sound_on", "sound_off", new Vector2(0, 240), manager.FX_Btn_Function);
+        GameObject vibration = Switch(card, "VibrationBtn", "VIBRATION", "vibration_on", "vibration_off", new Vector2(280, 240), manager.Vibration_Btn_Function);
 
-        Slider fxVolume = VolumeRow(card, "FXVolume", "sound_on", UIStyle.Primary, -40, 0.75f, manager);
-        Slider musicVolume = VolumeRow(card, "MusicVolume", "music_on", UIStyle.Accent, -150, 0.5f, manager);
+        Slider fxVolume = VolumeRow(card, "FXVolume", "sound_on", UIStyle.Primary, 30, 0.75f, manager);
+        Slider musicVolume = VolumeRow(card, "MusicVolume", "music_on", UIStyle.Accent, -80, 0.5f, manager);
 
-        UIFactory.IconLabelButton(card, "RateUsBtn", "star", "RATE US", UIStyle.Primary, new Vector2(360, 110), new Vector2(-200, -300), 44)
+        UIFactory.IconLabelButton(card, "ControlsBtn", "keyboard", "CONTROLS", UIStyle.Accent, new Vector2(360, 110), new Vector2(-200, -220), 40)
+            .onClick.AddListener(() => manager.ControlsPanelEnable(true));
+        UIFactory.IconLabelButton(card, "DisplayBtn", "display", "DISPLAY", UIStyle.Accent, new Vector2(360, 110), new Vector2(200, -220), 40)
+            .onClick.AddListener(() => manager.DisplayPanelEnable(true));
+        UIFactory.IconLabelButton(card, "RateUsBtn", "star", "RATE US", UIStyle.Primary, new Vector2(360, 110), new Vector2(-200, -370), 44)
             .onClick.AddListener(manager.RateUsBtn);
-        UIFactory.IconLabelButton(card, "MoreAppsBtn", "gift", "MORE GAMES", UIStyle.Confirm, new Vector2(360, 110), new Vector2(200, -300), 40)
+        UIFactory.IconLabelButton(card, "MoreAppsBtn", "gift", "MORE GAMES", UIStyle.Confirm, new Vector2(360, 110), new Vector2(200, -370), 40)
             .onClick.AddListener(manager.MoreAppsBtn);
         return new SettingsPanelParts(panel, music, fx, vibration, fxVolume, musicVolume);
     }

@@ -1,7 +1,11 @@
+using Smashway.Engine;
 using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
+using Smashway.Game.Audio;
+using Smashway.Game.Audio.Synthesis;
+using Smashway.Packages.Vehicle;
 
-namespace Smashway.Engine.Tests.Audio;
+namespace Smashway.Game.Tests.Audio;
 
 public sealed class SoundLibraryTests
 {
@@ -18,6 +22,13 @@ public sealed class SoundLibraryTests
             "confetti", "win_1", "win_2", "win_3", "fail", "revive", "whoosh", "menu_music", "gameplay_music",
         ];
         Assert.Equal(needed.Order(StringComparer.Ordinal), SoundLibrary.Names);
+    }
+
+    [Fact]
+    public void The_clips_a_car_finds_by_name_are_in_the_library()
+    {
+        Assert.Contains(VehicleController.EngineClipName, SoundLibrary.Names);
+        Assert.Contains(VehicleController.CrashClipName, SoundLibrary.Names);
     }
 
     [Theory]

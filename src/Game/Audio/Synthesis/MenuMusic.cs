@@ -1,6 +1,7 @@
+using Smashway.Engine.Audio.Synthesis;
 using Smashway.Engine.Audio.Synthesis.Instruments;
 
-namespace Smashway.Engine.Audio.Synthesis;
+namespace Smashway.Game.Audio.Synthesis;
 
 /// <summary>
 /// The menu loop: 12 bars at 92 beats per minute (about 31 s) of warm chords, a rolling piano

@@ -1,6 +1,7 @@
+using Smashway.Engine.Audio.Synthesis;
 using Smashway.Engine.Audio.Synthesis.Instruments;
 
-namespace Smashway.Engine.Audio.Synthesis;
+namespace Smashway.Game.Audio.Synthesis;
 
 /// <summary>The short musical cues: three win fanfares, the fail cue and the revive cue.</summary>
 internal static class Jingles

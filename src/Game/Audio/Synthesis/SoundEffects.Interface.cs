@@ -1,4 +1,7 @@
-namespace Smashway.Engine.Audio.Synthesis;
+using Smashway.Engine.Audio.Synthesis;
+using Smashway.Engine.Audio.Synthesis.Instruments;
+
+namespace Smashway.Game.Audio.Synthesis;
 
 internal static partial class SoundEffects
 {
@@ -72,8 +75,8 @@ internal static partial class SoundEffects
     {
         var seq = new Sequencer(150f, bars: 1, tailSeconds: 0.9f);
         var track = seq.NewTrack();
-        var lead = new Instruments.Lead { waveform = Waveform.Square, layer = Waveform.Triangle, cutoffHz = 4500f, vibrato = 0.002f };
-        var keys = new Instruments.Keys { brightness = 2.2f, decaySeconds = 0.7f };
+        var lead = new Lead { waveform = Waveform.Square, layer = Waveform.Triangle, cutoffHz = 4500f, vibrato = 0.002f };
+        var keys = new Keys { brightness = 2.2f, decaySeconds = 0.7f };
         seq.Melody(track, lead, 0f, "C5:0.25 E5:0.25 G5:0.25 C6:0.25", 0.8f);
         seq.Chord(track, keys, 1f, 1.2f, [84, 88, 91, 96], 0.6f);
         seq.Note(track, lead, 1f, 1.2f, 96, 0.7f);

@@ -1,4 +1,6 @@
-namespace Smashway.Engine.Audio.Synthesis;
+using Smashway.Engine.Audio.Synthesis;
+
+namespace Smashway.Game.Audio.Synthesis;
 
 /// <summary>
 /// Recipes of the game's sound effects, each rendered from scratch with a fixed seed, so it sounds

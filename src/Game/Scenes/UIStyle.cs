@@ -1,4 +1,7 @@
-namespace Smashway.Engine.UI;
+using Smashway.Engine;
+using Smashway.Engine.UI;
+
+namespace Smashway.Game.Scenes;
 
 /// <summary>The game's interface palette and sizes: deep blue and purple backgrounds, warm primary buttons, white outlined text.</summary>
 public static class UIStyle
@@ -36,12 +39,18 @@ public static class UIStyle
         if (colour == Danger) return DangerTop;
         if (colour == Accent) return AccentTop;
         if (colour == Panel) return PanelTop;
-        return Lighter(colour, 0.35f);
+        return colour.Lighter(0.35f);
     }
 
-    /// <summary>Moves a colour towards white by <paramref name="amount"/> (0 to 1), keeping its alpha.</summary>
-    public static Color Lighter(Color colour, float amount) => Color.Lerp(colour, Color.white with { a = colour.a }, amount);
-
-    /// <summary>Moves a colour towards black by <paramref name="amount"/> (0 to 1), keeping its alpha.</summary>
-    public static Color Darker(Color colour, float amount) => Color.Lerp(colour, Color.black with { a = colour.a }, amount);
+    /// <summary>The palette as the engine's interface builders use it; a new game registers it.</summary>
+    public static UITheme Theme { get; } = new()
+    {
+        text = Text,
+        textOutline = TextOutline,
+        track = PanelInset,
+        panelRadius = PanelRadius,
+        focusRing = Coin,
+        focusEdge = Night,
+        buttonTop = TopOf,
+    };
 }

@@ -1,4 +1,6 @@
-namespace Smashway.Engine.Audio.Synthesis;
+using Smashway.Engine.Audio.Synthesis;
+
+namespace Smashway.Game.Audio.Synthesis;
 
 internal static partial class SoundEffects
 {

@@ -11,7 +11,7 @@ namespace Smashway.Game.Scenes;
 /// Builds the start-up scene "SplashScene": the game's logo over a bright gradient with a loading
 /// bar that fills over the wait, and the splash component that moves on to the gameplay scene.
 /// </summary>
-public static class SplashScene
+public static class StartupScene
 {
     private static readonly Color skyTop = Color.Hex("#29B6FF");
     private static readonly Color skyBottom = Color.Hex("#5B21C9");

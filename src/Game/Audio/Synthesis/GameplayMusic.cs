@@ -1,6 +1,7 @@
+using Smashway.Engine.Audio.Synthesis;
 using Smashway.Engine.Audio.Synthesis.Instruments;
 
-namespace Smashway.Engine.Audio.Synthesis;
+namespace Smashway.Game.Audio.Synthesis;
 
 /// <summary>
 /// The driving loop: 16 bars at 128 beats per minute (30 s) in A minor: four-on-the-floor drums,
