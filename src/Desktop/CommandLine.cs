@@ -9,6 +9,8 @@ internal sealed class DesktopOptions
     public string? DataDirectory;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>True when --windowed gave the size (it then wins over the stored window size).</summary>
+    public bool WindowSizeGiven;
     public bool Fullscreen;
     public bool SkipSplash;
     public bool Headless;
@@ -17,6 +19,7 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath;
     public bool Bot;
     public bool Perf;
+    public int? PhysicsThreads;
     public LevelChoice? Level;
     public bool Help;
     public bool Version;
@@ -41,7 +44,8 @@ internal static class CommandLine
           --safe-area x,y,w,h   simulate a safe area (pixels, origin bottom-left)
           --bot                 drive by itself: hold the gas
           --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
-          --perf                log frame-time statistics (mean, p95, max and where the time went) at the end
+          --perf                log frame-time statistics (mean, p95, p99, max, where the time went, awake bodies, bytes per frame) at the end
+          --physics-threads N   threads that step the physics (1 to 64, default 1)
           --version             print the version and quit
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
@@ -97,7 +101,15 @@ internal static class CommandLine
                     if (parts.Length != 2 || !TryInt(parts[0], 160, 16384, out int w) || !TryInt(parts[1], 120, 16384, out int h))
                         return Fail($"--windowed needs a size such as 1280x720, not '{size}'", out error);
                     options.Width = w;
+                    options.WindowSizeGiven = true;
                     options.Height = h;
+                    break;
+                }
+                case "--physics-threads":
+                {
+                    string? n = Value();
+                    if (!TryInt(n, 1, 64, out int threads)) return Fail($"--physics-threads needs a whole number from 1 to 64, not '{n}'", out error);
+                    options.PhysicsThreads = threads;
                     break;
                 }
                 case "--frames":

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Smashway.Desktop.Audio;
 using Smashway.Desktop.Input;
 using Smashway.Engine;
+using Smashway.Engine.Physics;
 using Smashway.Game;
 using Debug = Smashway.Engine.Debug;
 
@@ -36,7 +37,6 @@ internal static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (options.Fullscreen) ToggleFullscreen();
 
         try
         {
@@ -53,10 +53,20 @@ internal static class DesktopApp
     {
         using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
         ChooseLevel(options);
+        Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         Debug.Log($"Smashway {Application.version}: window {Screen.width}x{Screen.height}, OpenGL {Rlgl.GetVersion()}, data in {dataDirectory}; window test took {probeSeconds:0.000} s");
+
+        WindowDisplay.OfferMonitorSizes();
+        if (options.WindowSizeGiven)
+        {
+            DisplaySettings.SetWindowSize(options.Width, options.Height);
+            DisplaySettings.windowMode = WindowMode.Windowed;
+        }
+        if (options.Fullscreen) DisplaySettings.windowMode = WindowMode.Fullscreen;
+        var display = new WindowDisplay((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
         using var audio = new AudioOutput();
         using var frames = new DesktopFrameRenderer();
@@ -67,7 +77,6 @@ internal static class DesktopApp
         double startedAt = clock.Elapsed.TotalSeconds;
         double last = startedAt;
         bool firstFrame = true;
-        int appliedFps = int.MinValue;
         while (!Raylib.WindowShouldClose() && !runner.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -77,7 +86,7 @@ internal static class DesktopApp
             float dt = (float)Math.Max(now - last, 0.0);
             last = now;
 
-            ApplyFrameRate(ref appliedFps);
+            display.Apply();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
@@ -95,6 +104,7 @@ internal static class DesktopApp
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, frames);
         }
         if (statistics is not null) Debug.Log(statistics.Summary());
+        WindowDisplay.SaveOnClose();
 
         if (options.ScreenshotPath is { } path)
         {
@@ -113,6 +123,7 @@ internal static class DesktopApp
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
         ChooseLevel(options);
+        Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
         int total = options.Frames ?? (int)Math.Ceiling(options.Seconds!.Value * 60f - 1e-4);
         for (int i = 0; i < total && !runner.QuitRequested; i++)
@@ -127,6 +138,13 @@ internal static class DesktopApp
         return 0;
     }
 
+    /// <summary>
+    /// One thread unless asked: on one thread every run of a level ends the same, which replays and
+    /// the level proofs rely on; more threads follow the same rules but are not yet proven to give
+    /// the same game in every run.
+    /// </summary>
+    private const int DefaultPhysicsThreads = 1;
+
     private static void ChooseLevel(DesktopOptions options)
     {
         if (options.Level is not { } level) return;
@@ -136,30 +154,12 @@ internal static class DesktopApp
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
 
-    private static void ApplyFrameRate(ref int applied)
-    {
-        int target = Application.targetFrameRate;
-        int fps = target <= 0 || target >= 600 ? 0 : target;
-        if (fps == applied) return;
-        applied = fps;
-        Raylib.SetTargetFPS(fps);
-    }
 
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {
-        if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
+        if (InputActions.WentDown(InputAction.Fullscreen)) WindowDisplay.ToggleFullscreen();
         if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
         if (Smashway.Engine.Input.GetKeyDown(KeyCode.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 
-    private static void ToggleFullscreen()
-    {
-        // Full screen at the monitor's own size, back to the previous window size after.
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
-        Raylib.ToggleFullscreen();
-    }
 }

@@ -32,6 +32,7 @@ internal sealed class EngineContext : IDisposable
         Random = new Random(options.RandomSeed);
         Input = new InputState();
         Screen = new ScreenState();
+        Display = new DisplayState();
         Haptics = new HapticsState();
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
@@ -60,6 +61,7 @@ internal sealed class EngineContext : IDisposable
     public Random Random { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
+    public DisplayState Display { get; }
     public HapticsState Haptics { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }

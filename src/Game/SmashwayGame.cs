@@ -58,6 +58,7 @@ public static class SmashwayGame
         LevelTemplates.WarnAboutGaps();
         SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
+        Settings.DisplayPreferences.Load();
         RegisterScenes();
     }
 

@@ -27,8 +27,9 @@ public static class Physics
     }
 
     /// <summary>
-    /// Threads that step the world: 1 (the default) steps on the main thread, which is fastest up to a
-    /// few hundred awake bodies; a small pool helps above that but competes with the renderer.
+    /// Threads that step the world: 1 (the default) steps on the main thread; more let the library
+    /// solve separate groups of bodies side by side. The solver works in a repeatable order and the
+    /// contact and trigger callbacks come sorted, whatever thread found them.
     /// </summary>
     public static int threadCount
     {

@@ -94,7 +94,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         set
         {
             int n = Math.Clamp(value, 1, Environment.ProcessorCount);
-            if (n > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
+            // The library's pool is shared by every world of the process: it is resized only when asked for another size.
+            if (n > 1 && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != n) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
             threads = n;
         }
     }
@@ -197,7 +198,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < joints.Count; i++) joints[i].Refresh(this);
         PrepareKinematicMoves(dt);
 
+        ApplyContactChanges();
         world.Step(dt, multiThread: threads > 1);
+        ApplyContactChanges();
 
         if (bodyOrderDirty)
         {
@@ -270,6 +273,8 @@ internal sealed partial class PhysicsWorld : IDisposable
                     world.DynamicTree.Query(neighbours, box);
                 }
             }
+            // The tree lists what it finds in an order that depends on how its threads built it; waking in shape order keeps the game the same.
+            neighbours.Sort(ShapeOrder);
             for (int i = 0; i < neighbours.Count; i++)
             {
                 if (neighbours[i] is not RigidBodyShape { RigidBody: { IsActive: false, MotionType: MotionType.Dynamic } other } shape) continue;
@@ -280,6 +285,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         b.wasAwake = awake;
     }
+
+    private static readonly Comparison<IDynamicTreeProxy> ShapeOrder = static (x, y) =>
+        (x is Shape sx ? sx.ShapeId : 0UL).CompareTo(y is Shape sy ? sy.ShapeId : 0UL);
 
     /// <summary>How far past its box a waking body reaches for resting neighbours, metres.</summary>
     private const float WakeReach = 0.02f;

@@ -64,6 +64,7 @@ public static class GamePlayScene
         manager.pausePanel = PausePanel.Build(popups, manager);
         ManagerWiring.Attach(manager, SettingsPanel.Build(popups, manager));
         manager.controlsPanel = ControlsPanel.Build(popups, manager);
+        manager.displayPanel = DisplayPanel.Build(popups, manager);
         manager.exitPanel = ExitPanel.Build(popups, manager);
         manager.loadingPanel = LoadingPanel.Build(popups, manager);
 
