@@ -31,6 +31,7 @@ internal sealed class EngineContext : IDisposable
             readOnly: DataFolder?.Access == DataFolderAccess.ReadOnly, options.ProgressKeys, Clock, Log);
         Random = new Random(options.RandomSeed);
         Input = new InputState();
+        Replay = new Replay.ReplayDeck(Clock);
         Screen = new ScreenState();
         Display = new DisplayState();
         Haptics = new HapticsState();
@@ -59,6 +60,7 @@ internal sealed class EngineContext : IDisposable
     public DestroyQueue Destroys { get; }
     public PreferencesStore Prefs { get; }
     public Random Random { get; }
+    public Replay.ReplayDeck Replay { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
     public DisplayState Display { get; }
