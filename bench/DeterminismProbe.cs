@@ -11,7 +11,8 @@ namespace Smashway.Bench;
 /// Drives one content level headless with one car, the gas held, and prints a hash of every
 /// body's placement and velocity every few frames. Two runs in separate processes must print the
 /// same lines; the first line that differs shows when the simulations parted.
-/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--dump FILE]`
+/// Runs at different `--threads` counts must print the same lines too.
+/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE]`
 /// (defaults: NormalMode 1 0 3000, every 50 frames); --dump also writes each body's state at every
 /// checkpoint, so two dumps can be compared line by line to see which body moved first.
 /// </summary>
@@ -23,11 +24,13 @@ internal sealed class DeterminismProbe : IBenchmark
     {
         var plain = new List<string>();
         int every = 50;
+        int threads = 1;
         string? dumpPath = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--every" && i + 1 < args.Length) every = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--dump" && i + 1 < args.Length) dumpPath = args[++i];
+            else if (args[i] == "--threads" && i + 1 < args.Length) threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else plain.Add(args[i]);
         }
         ModeType mode = plain.Count > 0 ? Enum.Parse<ModeType>(plain[0]) : ModeType.NormalMode;
@@ -41,6 +44,7 @@ internal sealed class DeterminismProbe : IBenchmark
         try
         {
             using GameRunner runner = SmashwayGame.StartHeadless(dir, skipSplash: true);
+            Physics.threadCount = threads;
             runner.Step();
             GamePlayManager m = GamePlayManager.instance ?? throw new InvalidOperationException("no game manager");
             PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, car), 1);
@@ -59,7 +63,7 @@ internal sealed class DeterminismProbe : IBenchmark
                 Checkpoint(runner, m, dump, every);
             }
             runner.Press(m.drivingControls!.gasButton!.gameObject);
-            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)}, gas held from frame {runner.FrameCount}");
+            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)} on {Physics.threadCount} physics threads, gas held from frame {runner.FrameCount}");
 
             for (int f = 0; f < frames; f++)
             {

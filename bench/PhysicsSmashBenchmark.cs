@@ -9,9 +9,10 @@ using Smashway.Engine.Physics;
 namespace Smashway.Bench;
 
 /// <summary>
-/// Time per fixed step of the "smash" scene through the engine, beside the same scene built
-/// directly on the physics library, and the bytes the engine allocates per step.
-/// `dotnet run -c Release --project bench -- physics-smash [game seconds]`
+/// Time per fixed step of the "smash" scene through the engine on one thread and on several,
+/// beside the same scene built directly on the physics library on one thread, and the bytes the
+/// engine allocates per step.
+/// `dotnet run -c Release --project bench -- physics-smash [game seconds] [threads]` (default 5 s, up to 8 threads)
 /// </summary>
 internal sealed class PhysicsSmashBenchmark : IBenchmark
 {
@@ -20,22 +21,26 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
     public void Run(string[] args)
     {
         float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
-        Console.WriteLine($"smash scene, {seconds} s of game time per run, single-threaded");
-        Console.WriteLine("step      | boxes | raw mean ms | raw p99 ms | engine mean ms | engine p99 ms | engine ms per game s | ratio (mean) | raw bytes/step | engine bytes/step | empty-scene frame bytes");
+        int threads = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out int t) ? t : Math.Min(8, Environment.ProcessorCount);
+        Console.WriteLine($"smash scene, {seconds} s of game time per run; raw: the library alone, one thread; engine: the game's world (repeatable solve) on 1 and on {threads} threads");
+        Console.WriteLine("step      | boxes | raw mean ms | raw p99 ms | engine x1 mean ms | engine x1 p99 ms | ratio x1 | engine x" + threads + " mean ms | engine x" + threads + " p99 ms | ratio x" + threads + " | engine bytes/step | empty-scene frame bytes");
         foreach (StepChoice choice in StepChoice.All)
         {
             foreach (int boxes in new[] { 400, 1000 })
             {
                 int steps = choice.StepsIn(seconds);
-                // Warm up both paths once so neither pays for the JIT.
+                // Warm up every path once so none pays for the JIT.
                 RunRaw(choice, boxes, 20);
-                RunEngine(choice, boxes, 20);
-                (List<double> rawTimes, double rawBytes) = RunRaw(choice, boxes, steps);
+                RunEngine(choice, boxes, 20, 1);
+                RunEngine(choice, boxes, 20, threads);
+                (List<double> rawTimes, _) = RunRaw(choice, boxes, steps);
                 (double rawMean, double rawP99, _) = StepTimings.Summary(rawTimes);
-                (List<double> engineTimes, double bytes) = RunEngine(choice, boxes, steps);
-                (double mean, double p99, _) = StepTimings.Summary(engineTimes);
-                (_, double emptyBytes) = RunEngine(choice, 0, steps, withCar: false);
-                Console.WriteLine($"{choice.Label,-9} | {boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {mean,14:F3} | {p99,13:F3} | {choice.PerGameSecond(mean),20:F1} | {mean / rawMean,12:F2} | {rawBytes,14:F0} | {bytes,17:F0} | {emptyBytes,23:F0}");
+                (List<double> oneTimes, double bytes) = RunEngine(choice, boxes, steps, 1);
+                (double oneMean, double oneP99, _) = StepTimings.Summary(oneTimes);
+                (List<double> manyTimes, _) = RunEngine(choice, boxes, steps, threads);
+                (double manyMean, double manyP99, _) = StepTimings.Summary(manyTimes);
+                (_, double emptyBytes) = RunEngine(choice, 0, steps, 1, withCar: false);
+                Console.WriteLine($"{choice.Label,-9} | {boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {oneMean,17:F3} | {oneP99,16:F3} | {oneMean / rawMean,8:F2} | {manyMean,17:F3} | {manyP99,16:F3} | {manyMean / rawMean,8:F2} | {bytes,17:F0} | {emptyBytes,23:F0}");
             }
         }
     }
@@ -67,11 +72,12 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         return StepTimings.Measure(steps, () => world.Step(choice.Seconds, multiThread: false));
     }
 
-    private static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int steps, bool withCar = true)
+    private static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int steps, int threads, bool withCar = true)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);
         choice.Apply();
+        Physics.threadCount = threads;
         runner.FrameTime = choice.Seconds;
         PhysicsSmashScene.BuildInEngine(boxes);
         if (!withCar) return MeasureFrames(runner, steps);

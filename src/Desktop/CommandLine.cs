@@ -9,6 +9,8 @@ internal sealed class DesktopOptions
     public string? DataDirectory;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>True when --windowed gave the size (it then wins over the stored window size).</summary>
+    public bool WindowSizeGiven;
     public bool Fullscreen;
     public bool SkipSplash;
     public bool Headless;
@@ -17,7 +19,10 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath;
     public bool Bot;
     public bool Perf;
+    public int? PhysicsThreads;
     public LevelChoice? Level;
+    public string? RecordPath;
+    public string? ReplayPath;
     public bool Help;
     public Rect? SafeArea;
 }
@@ -38,7 +43,10 @@ internal static class CommandLine
           --safe-area x,y,w,h   simulate a safe area (pixels, origin bottom-left)
           --bot                 drive by itself: hold the gas
           --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
-          --perf                log frame-time statistics (mean, p95, max and where the time went) at the end
+          --perf                log frame-time statistics (mean, p95, p99, max, where the time went, awake bodies, bytes per frame) at the end
+          --physics-threads N   threads that step the physics (1 to 64, default 1)
+          --record FILE         also write each level attempt's recording to FILE when it ends
+          --replay FILE         play a recorded attempt again, in the window or --headless (to its end)
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
         """;
@@ -72,6 +80,16 @@ internal static class CommandLine
                     options.SkipSplash = true;
                     break;
                 }
+                case "--record":
+                    options.RecordPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.RecordPath)) return Fail("--record needs a file name", out error);
+                    if (FileProblem(options.RecordPath, "run.json") is { } recordProblem) return Fail($"--record {options.RecordPath}: {recordProblem}", out error);
+                    break;
+                case "--replay":
+                    options.ReplayPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ReplayPath)) return Fail("--replay needs a recording such as replays/last.json in the data folder", out error);
+                    options.SkipSplash = true;
+                    break;
                 case "--data-dir":
                     options.DataDirectory = Value();
                     if (string.IsNullOrWhiteSpace(options.DataDirectory)) return Fail("--data-dir needs a folder", out error);
@@ -79,7 +97,7 @@ internal static class CommandLine
                 case "--screenshot":
                     options.ScreenshotPath = Value();
                     if (string.IsNullOrWhiteSpace(options.ScreenshotPath)) return Fail("--screenshot needs a file name", out error);
-                    if (ScreenshotProblem(options.ScreenshotPath) is { } problem) return Fail($"--screenshot {options.ScreenshotPath}: {problem}", out error);
+                    if (FileProblem(options.ScreenshotPath, "shot.png") is { } problem) return Fail($"--screenshot {options.ScreenshotPath}: {problem}", out error);
                     break;
                 case "--windowed":
                 {
@@ -88,7 +106,15 @@ internal static class CommandLine
                     if (parts.Length != 2 || !TryInt(parts[0], 160, 16384, out int w) || !TryInt(parts[1], 120, 16384, out int h))
                         return Fail($"--windowed needs a size such as 1280x720, not '{size}'", out error);
                     options.Width = w;
+                    options.WindowSizeGiven = true;
                     options.Height = h;
+                    break;
+                }
+                case "--physics-threads":
+                {
+                    string? n = Value();
+                    if (!TryInt(n, 1, 64, out int threads)) return Fail($"--physics-threads needs a whole number from 1 to 64, not '{n}'", out error);
+                    options.PhysicsThreads = threads;
                     break;
                 }
                 case "--frames":
@@ -122,8 +148,10 @@ internal static class CommandLine
                     return Fail($"unknown option '{flag}'", out error);
             }
         }
-        if (options.Headless && options.Frames is null && options.Seconds is null)
+        if (options.Headless && options.Frames is null && options.Seconds is null && options.ReplayPath is null)
             return Fail("--headless needs --frames N or --seconds S", out error);
+        if (options.ReplayPath is not null && (options.Level is not null || options.Bot || options.RecordPath is not null))
+            return Fail("--replay plays a recorded attempt as it was; it goes with neither --level, --bot nor --record", out error);
         if (!options.Headless && options.Frames is not null)
             return Fail("--frames is for --headless runs; use --seconds for a windowed run", out error);
         return true;
@@ -132,12 +160,13 @@ internal static class CommandLine
     /// <summary>The longest run --seconds asks for, in seconds (its frames must stay countable).</summary>
     private const float LongestRun = 10_000_000f;
 
-    private static string? ScreenshotProblem(string path)
+    /// <summary>Why a file cannot be written at <paramref name="path"/> (<paramref name="example"/> names a good one), or null.</summary>
+    private static string? FileProblem(string path, string example)
     {
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message; }
-        if (Directory.Exists(full)) return "that is a folder; give a file name such as shot.png";
+        if (Directory.Exists(full)) return $"that is a folder; give a file name such as {example}";
         string? folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
         return null;

@@ -31,7 +31,9 @@ internal sealed class EngineContext : IDisposable
             readOnly: DataFolder?.Access == DataFolderAccess.ReadOnly, options.ProgressKeys, Clock, Log);
         Random = new Random(options.RandomSeed);
         Input = new InputState();
+        Replay = new Replay.ReplayDeck(Clock);
         Screen = new ScreenState();
+        Display = new DisplayState();
         Haptics = new HapticsState();
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
@@ -58,8 +60,10 @@ internal sealed class EngineContext : IDisposable
     public DestroyQueue Destroys { get; }
     public PreferencesStore Prefs { get; }
     public Random Random { get; }
+    public Replay.ReplayDeck Replay { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
+    public DisplayState Display { get; }
     public HapticsState Haptics { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }

@@ -4,6 +4,7 @@ using Smashway.Engine.Audio;
 using Smashway.Engine.UI;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
+using Smashway.Game.Replay;
 using Smashway.Game.Scenes;
 
 namespace Smashway.Game;
@@ -21,11 +22,30 @@ public static class SmashwayGame
             skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
-    /// A started game still in its empty first scene, with the game's scenes registered: a test
-    /// places what must exist before the gameplay scene starts (an ad facade kept across loads),
-    /// then loads the scene itself.
+    /// Starts a game that replays <paramref name="recorded"/>: the progress the run started from is
+    /// stored first (the data folder should be a scratch one, so a replay changes no real progress),
+    /// then the recorded level is built and its tape plays from the next frame.
     /// </summary>
-    internal static GameRunner StartWithoutScene(string dataDirectory) =>
+    public static GameRunner StartReplay(EngineOptions options, RunFile recorded)
+    {
+        ArgumentNullException.ThrowIfNull(recorded);
+        GameRunner runner = GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, () =>
+        {
+            Prepare();
+            PlayerPrefs.Restore(recorded.ints, recorded.floats);
+        }, StaticVariables.GamePlayScene);
+        if (!LevelSelection.Play(Enum.Parse<ModeType>(recorded.mode), recorded.level) || RunRecorder.instance is not { } recorder)
+            throw new InvalidOperationException($"The gameplay scene could not build {recorded.LevelName}.");
+        recorder.ReplayCurrentRun(recorded);
+        return runner;
+    }
+
+    /// <summary>
+    /// A started game still in its empty first scene, with the game's scenes, sounds, look and layers
+    /// registered: a test places what must exist before the gameplay scene starts (an ad facade kept
+    /// across loads) and then loads the scene itself, or loads the game's templates on their own.
+    /// </summary>
+    public static GameRunner StartEmpty(string dataDirectory) =>
         GameRunner.Start(new EngineOptions { DataDirectory = dataDirectory, ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare, firstScene: null);
 
     /// <summary>
@@ -47,21 +67,23 @@ public static class SmashwayGame
             .ToArray());
 
     /// <summary>
-    /// Brings the stored values in range, loads the player's controls and registers the scenes,
-    /// before the first scene is built.
+    /// Gives the engine the game's sounds, look and layer names, brings the stored values in range,
+    /// loads the player's controls and registers the scenes, before the first scene is built.
     /// </summary>
     private static void Prepare()
     {
+        SoundCatalogue.Register(SoundLibrary.Catalogue);
+        UITheme.Use(UIStyle.Theme);
+        GameLayers.Register();
         LevelTemplates.WarnAboutGaps();
         SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
+        Settings.DisplayPreferences.Load();
         RegisterScenes();
     }
 
     private static void RegisterScenes()
     {
-        SoundCatalogue.Register(SoundLibrary.Catalogue);
-        UITheme.Use(UIStyle.Theme);
         SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }

@@ -19,6 +19,12 @@ public static class Physics
         set => World.gravity = value;
     }
 
+    /// <summary>
+    /// A 64-bit hash of where every body is (the exact bits of each body's position, in the world's
+    /// order), so two runs can be compared for being the same run to the last bit.
+    /// </summary>
+    public static ulong StateHash() => World.HashPositions();
+
     /// <summary>Constraint solver iterations per fixed step (default 6); more make stacks and joints stiffer.</summary>
     public static int solverIterations
     {
@@ -27,8 +33,9 @@ public static class Physics
     }
 
     /// <summary>
-    /// Threads that step the world: 1 (the default) steps on the main thread, which is fastest up to a
-    /// few hundred awake bodies; a small pool helps above that but competes with the renderer.
+    /// Threads that step the world: 1 (the default) steps on the main thread; more let the library
+    /// solve separate groups of bodies side by side. The solver works in a repeatable order and the
+    /// contact and trigger callbacks come sorted, whatever thread found them.
     /// </summary>
     public static int threadCount
     {

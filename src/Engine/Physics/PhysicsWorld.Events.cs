@@ -53,29 +53,105 @@ internal sealed partial class PhysicsWorld
         else overlaps.Add(pair);
     }
 
-    private void OnBeginCollide(Arbiter arbiter)
+    /// <summary>
+    /// A contact the library began or ended, as it stood at that moment. The library reports them
+    /// from its worker threads in no fixed order; they are applied after the step, sorted, so the
+    /// callbacks come in the same order at every thread count and in every process.
+    /// </summary>
+    private struct ContactChange
+    {
+        public ColliderPair pair;
+        public Arbiter arbiter;
+        public bool begin;
+        /// <summary>True when the arbiter's first body holds <see cref="ColliderPair.a"/>.</summary>
+        public bool aIsBody1;
+        /// <summary>The library's shape pair, which tells apart two contacts of one collider pair.</summary>
+        public ulong key1, key2;
+        /// <summary>Velocity of b's body minus a's when the change was reported, m/s.</summary>
+        public Vector3 relativeVelocity;
+    }
+
+    private readonly List<ContactChange> contactChanges = new(64);
+    private readonly object contactLock = new();
+    private readonly Comparison<ContactChange> contactOrder = CompareContactChanges;
+    private readonly Comparison<(ColliderPair pair, bool enter)> triggerOrder = CompareTriggerEvents;
+
+    private void OnBeginCollide(Arbiter arbiter) => QueueContactChange(arbiter, begin: true);
+
+    private void OnEndCollide(Arbiter arbiter) => QueueContactChange(arbiter, begin: false);
+
+    private void QueueContactChange(Arbiter arbiter, bool begin)
     {
         if (!TryResolve(arbiter, out ColliderPair pair, out bool aIsBody1)) return;
+        ArbiterKey key = arbiter.Handle.Data.Key;
+        var change = new ContactChange
+        {
+            pair = pair, arbiter = arbiter, begin = begin, aIsBody1 = aIsBody1, key1 = key.Key1, key2 = key.Key2,
+            relativeVelocity = begin ? VelocityOf(pair.b) - VelocityOf(pair.a) : Vector3.Zero,
+        };
+        if (threads > 1)
+        {
+            lock (contactLock) contactChanges.Add(change);
+        }
+        else contactChanges.Add(change);
+    }
+
+    /// <summary>Applies the contact changes of the last step (or of removals since), in their fixed order.</summary>
+    private void ApplyContactChanges()
+    {
+        if (contactChanges.Count == 0) return;
+        contactChanges.Sort(contactOrder);
+        for (int i = 0; i < contactChanges.Count; i++)
+        {
+            ContactChange c = contactChanges[i];
+            if (c.begin) BeginContact(c);
+            else EndContact(c);
+        }
+        contactChanges.Clear();
+    }
+
+    /// <summary>By collider pair, then by shape pair, an end before a begin (a contact found again within the step).</summary>
+    private static int CompareContactChanges(ContactChange x, ContactChange y)
+    {
+        int order = x.pair.a.pairId.CompareTo(y.pair.a.pairId);
+        if (order == 0) order = x.pair.b.pairId.CompareTo(y.pair.b.pairId);
+        if (order == 0) order = x.key1.CompareTo(y.key1);
+        if (order == 0) order = x.key2.CompareTo(y.key2);
+        if (order == 0) order = x.begin.CompareTo(y.begin);
+        return order;
+    }
+
+    /// <summary>Entries before exits, each by collider pair.</summary>
+    private static int CompareTriggerEvents((ColliderPair pair, bool enter) x, (ColliderPair pair, bool enter) y)
+    {
+        int order = y.enter.CompareTo(x.enter);
+        if (order == 0) order = x.pair.a.pairId.CompareTo(y.pair.a.pairId);
+        if (order == 0) order = x.pair.b.pairId.CompareTo(y.pair.b.pairId);
+        return order;
+    }
+
+    private void BeginContact(in ContactChange c)
+    {
+        ColliderPair pair = c.pair;
         touching.TryGetValue(pair, out int count);
         touching[pair] = count + 1;
         if (count > 0) return;
         // A contact the library dropped and found again within a step (a teleport discards
         // contacts) continues the same touch rather than starting a new one.
         if (recentlyEnded.Remove(pair, out int endedAt) && endedAt >= stepIndex - 1) return;
-        Vector3 va = VelocityOf(pair.a), vb = VelocityOf(pair.b);
-        pendingCollisions.Add(new PendingCollision { pair = pair, arbiter = arbiter, aIsBody1 = aIsBody1, relativeVelocity = vb - va });
+        pendingCollisions.Add(new PendingCollision { pair = pair, arbiter = c.arbiter, aIsBody1 = c.aIsBody1, relativeVelocity = c.relativeVelocity });
     }
 
-    private void OnEndCollide(Arbiter arbiter)
+    private void EndContact(in ContactChange c)
     {
         for (int i = 0; i < pendingCollisions.Count; i++)
         {
-            if (!ReferenceEquals(pendingCollisions[i].arbiter, arbiter)) continue;
+            if (!ReferenceEquals(pendingCollisions[i].arbiter, c.arbiter) || !pendingCollisions[i].pair.Equals(c.pair)) continue;
             PendingCollision p = pendingCollisions[i];
             p.arbiter = null;
             pendingCollisions[i] = p;
         }
-        if (!TryResolve(arbiter, out ColliderPair pair, out _)) return;
+        ColliderPair pair = c.pair;
         if (!touching.TryGetValue(pair, out int count)) return;
         if (count > 1) touching[pair] = count - 1;
         else
@@ -141,6 +217,7 @@ internal sealed partial class PhysicsWorld
         dispatching = true;
         try
         {
+            triggerEvents.Sort(triggerOrder);
             for (int i = 0; i < triggerEvents.Count; i++)
             {
                 (ColliderPair pair, bool enter) = triggerEvents[i];

@@ -38,6 +38,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Per layer, the mask of layers it collides with.</summary>
     internal readonly int[] layerCollisionMasks = new int[32];
 
+    /// <summary>The names of the layers (<see cref="LayerMask"/>); "" for an unnamed one.</summary>
+    internal readonly string[] layerNames = LayerMask.BuiltInNames();
+
     /// <summary>The fixed step the per-step factors (drag) were computed for, seconds.</summary>
     internal float stepLength = Clock.DefaultFixedStep;
 
@@ -91,7 +94,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         set
         {
             int n = Math.Clamp(value, 1, Environment.ProcessorCount);
-            if (n > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
+            // The library's pool is shared by every world of the process: it is resized only when asked for another size.
+            if (n > 1 && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != n) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
             threads = n;
         }
     }
@@ -194,7 +198,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < joints.Count; i++) joints[i].Refresh(this);
         PrepareKinematicMoves(dt);
 
+        ApplyContactChanges();
         world.Step(dt, multiThread: threads > 1);
+        ApplyContactChanges();
 
         if (bodyOrderDirty)
         {
@@ -235,6 +241,30 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.WriteBack();
     }
 
+    /// <summary>FNV-1a over the bits of every body's position, in the order the bodies are kept.</summary>
+    public ulong HashPositions()
+    {
+        ulong hash = 14695981039346656037UL;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Vector3 p = bodies[i].OriginPosition();
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(p.X));
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(p.Y));
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(p.Z));
+        }
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, uint value)
+    {
+        for (int b = 0; b < 4; b++)
+        {
+            hash ^= (value >> (8 * b)) & 0xFF;
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+
     /// <summary>
     /// Sets the pose every body is drawn at this frame, <paramref name="alpha"/> (0..1) of a step
     /// past the state before the last step: drawing runs one step behind the simulation, so the
@@ -267,6 +297,8 @@ internal sealed partial class PhysicsWorld : IDisposable
                     world.DynamicTree.Query(neighbours, box);
                 }
             }
+            // The tree lists what it finds in an order that depends on how its threads built it; waking in shape order keeps the game the same.
+            neighbours.Sort(ShapeOrder);
             for (int i = 0; i < neighbours.Count; i++)
             {
                 if (neighbours[i] is not RigidBodyShape { RigidBody: { IsActive: false, MotionType: MotionType.Dynamic } other } shape) continue;
@@ -277,6 +309,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         b.wasAwake = awake;
     }
+
+    private static readonly Comparison<IDynamicTreeProxy> ShapeOrder = static (x, y) =>
+        (x is Shape sx ? sx.ShapeId : 0UL).CompareTo(y is Shape sy ? sy.ShapeId : 0UL);
 
     /// <summary>How far past its box a waking body reaches for resting neighbours, metres.</summary>
     private const float WakeReach = 0.02f;

@@ -85,7 +85,8 @@ public sealed class ParticleEmitter : Behaviour
         pendingBurst = 0;
         if (playing)
         {
-            emitDebt += Math.Max(0f, rate) * deltaTime;
+            // Lower graphics quality thins every effect out evenly.
+            emitDebt += Math.Max(0f, rate) * DisplaySettings.particleShare * deltaTime;
             int whole = (int)emitDebt;
             emitDebt -= whole;
             toEmit += whole;

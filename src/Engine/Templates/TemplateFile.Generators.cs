@@ -72,8 +72,7 @@ internal sealed partial class TemplateFile
                     if (property.Name == "name") name = value.GetString()!; else tag = value.GetString();
                     break;
                 case "layer":
-                    if (value.TryGetInt32Safe(out int l) && l is >= 0 and <= 31) layer = l;
-                    else Error(at, $"expected a whole number from 0 to 31, not {Describe(value)}");
+                    if (TryReadLayer(value, at, out int l)) layer = l;
                     break;
                 case "palette":
                     if (TryRead(value, typeof(Color[]), at, null, out object? p)) palette = (Color[])p!;

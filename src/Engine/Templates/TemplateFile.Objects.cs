@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Smashway.Engine.Physics;
 
 namespace Smashway.Engine.Templates;
 
@@ -45,8 +46,7 @@ internal sealed partial class TemplateFile
                     else Error(site, $"expected a text, not {Describe(value)}");
                     break;
                 case "layer":
-                    if (value.TryGetInt32Safe(out int layer) && layer is >= 0 and <= 31) go.layer = layer;
-                    else Error(site, $"expected a whole number from 0 to 31, not {Describe(value)}");
+                    if (TryReadLayer(value, site, out int layer)) go.layer = layer;
                     break;
                 case "active":
                     if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) go.SetActiveSilently(value.GetBoolean());
@@ -207,5 +207,20 @@ internal sealed partial class TemplateFile
         {
             Error(site, $"cannot be set: {e.Message}");
         }
+    }
+
+    /// <summary>A layer by its name (<c>"Props"</c>) or, as older files write it, by its number.</summary>
+    private bool TryReadLayer(JsonElement value, Site site, out int layer)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            layer = LayerMask.NameToLayer(value.GetString()!);
+            if (layer >= 0) return true;
+            Error(site, $"no layer named '{value.GetString()}' (layers: {string.Join(", ", LayerMask.Names)})");
+            return false;
+        }
+        if (value.TryGetInt32Safe(out layer) && layer is >= 0 and < LayerMask.Count) return true;
+        Error(site, $"expected a layer name or a whole number from 0 to {LayerMask.Count - 1}, not {Describe(value)}");
+        return false;
     }
 }

@@ -62,6 +62,24 @@ internal sealed partial class UIWorld
         ProcessNavigation();
     }
 
+    /// <summary>The actions whose bound control a real pointer (mouse or finger) holds down, one bit per action number.</summary>
+    public uint ActionsHeldByPointers()
+    {
+        uint held = 0;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            ActionBinding b = bindings[i];
+            if (b.action < 0 || !b.isActiveAndEnabled) continue;
+            foreach (PointerState p in pointers.Values)
+            {
+                if (p.data.pointerId < 0 || !p.isDown || p.pressTarget is not { } target || !target.transform.IsChildOf(b.transform)) continue;
+                held |= 1u << b.action;
+                break;
+            }
+        }
+        return held;
+    }
+
     private void PressBoundControls()
     {
         for (int i = 0; i < bindings.Count; i++)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Smashway.Engine;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
+using Smashway.Game.Replay;
 using Smashway.Packages.Vehicle;
 
 namespace Smashway.Game.Flow;
@@ -139,6 +140,7 @@ public sealed partial class GamePlayManager
         }
         ShowPanel(failSkipLevelBtn, modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType) && RewardedAdsAvailable());
         ReportLevelStart(n);
+        if (RunRecorder.instance is { } recorder) recorder.BeginRun(this);
     }
 
     private void ReportLevelStart(int n)

@@ -117,8 +117,8 @@ public partial class VehicleController : Behaviour
     /// <summary>Slowest relative speed of a collision that counts, metres per second.</summary>
     public float minimumCollisionForce = 5f;
 
-    /// <summary>Layers whose objects damage the car.</summary>
-    public int damageLayers = ~(1 << 11);
+    /// <summary>Layers whose objects damage the car (a mask of layer bits); every layer unless the template narrows it.</summary>
+    public int damageLayers = ~0;
 
     /// <summary>Impact speed at which the crash sound is at full volume, metres per second.</summary>
     public float crashVolumeSpeed = 20f;

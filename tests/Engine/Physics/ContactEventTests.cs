@@ -111,6 +111,8 @@ public sealed class ContactEventTests
     public void IgnoredLayersPassThroughEachOther()
     {
         using var scene = new PhysicsScene();
+        LayerMask.Register(9, "Road");
+        LayerMask.Register(11, "Parts");
         GameObject ground = scene.Ground();
         ground.layer = LayerMask.NameToLayer("Road");
         GameObject box = scene.Box("Box", new Vector3(0f, 1f, 0f));

@@ -27,6 +27,7 @@ public sealed class RaycastTests
     public void RaySkipsMaskedLayersTriggersAndTheIgnoredBody()
     {
         using var scene = new PhysicsScene();
+        LayerMask.Register(9, "Road");
         GameObject ground = scene.Ground();
         ground.layer = LayerMask.NameToLayer("Road");
         GameObject car = scene.Box("Car", new Vector3(0f, 2f, 0f));

@@ -53,6 +53,6 @@ public sealed class IncludeTests
         using var fixture = new TemplateFixture();
         fixture.Write("Props/Broken", """{ "children": [{ "name": "Bad", "layer": -1 }] }""");
         Assert.Null(fixture.Load("""{ "children": [{ "include": "Props/Broken" }] }"""));
-        Assert.Equal(["Props/Broken.json: Broken/Bad: layer: expected a whole number from 0 to 31, not the number -1"], fixture.Errors());
+        Assert.Equal(["Props/Broken.json: Broken/Bad: layer: expected a layer name or a whole number from 0 to 31, not the number -1"], fixture.Errors());
     }
 }

@@ -72,7 +72,7 @@ public sealed class ValueKindTests
             {
               "name": "Root", "tag": "Player", "layer": 8, "scale": 2,
               "children": [
-                { "name": "Moved", "position": [1, 2, 3], "rotation": [0, 0, 90], "scale": [1, 2, 3] },
+                { "name": "Moved", "layer": "Ignore Raycast", "position": [1, 2, 3], "rotation": [0, 0, 90], "scale": [1, 2, 3] },
                 { "name": "Hidden", "active": false, "children": [{ "name": "Deep" }] }
               ]
             }
@@ -81,7 +81,7 @@ public sealed class ValueKindTests
         Assert.Equal(("Root", "Player", 8, new Vector3(2)), (template.name, template.tag, template.layer, template.transform.localScale));
         Assert.False(template.activeInHierarchy); // a template never takes part in the game
         Transform moved = template.transform.Find("Moved")!;
-        Assert.Equal((new Vector3(1, 2, 3), new Vector3(1, 2, 3)), (moved.localPosition, moved.localScale));
+        Assert.Equal((new Vector3(1, 2, 3), new Vector3(1, 2, 3), 2), (moved.localPosition, moved.localScale, moved.gameObject.layer));
         Assert.Equal(90f, moved.localEulerAngles.Z, 0.01f);
 
         GameObject copy = Object.Instantiate(template, new Vector3(0, 0, 10), Quaternion.Identity);

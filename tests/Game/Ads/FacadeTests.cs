@@ -13,7 +13,7 @@ public sealed class FacadeTests
     public void The_first_facade_stays_registered_and_a_destroyed_one_is_replaced_by_the_next()
     {
         using var dir = new TempDir();
-        using GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         MyAdsFunctions first = new GameObject("First").AddComponent<MyAdsFunctions>();
         var second = new GameObject("Second");
         second.AddComponent<MyAdsFunctions>();
@@ -69,7 +69,7 @@ public sealed class FacadeTests
     public void An_interstitial_request_without_a_kit_still_marks_the_return_from_an_ad()
     {
         using var dir = new TempDir();
-        using GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path); // statics reset, no kit
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path); // statics reset, no kit
         MyAdsFunctions facade = new GameObject("Ads").AddComponent<MyAdsFunctions>();
 
         facade.ShowInterstitialAd();

@@ -63,7 +63,7 @@ public sealed class SceneComponentTests
     public void The_connectivity_notice_stays_while_offline_and_hides_at_the_first_physics_step_online(NetworkReachability online)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         Application.simulatedReachability = NetworkReachability.NotReachable;
         var notice = new GameObject("NoInternet");
         notice.AddComponent<CheckNetworkForGame>();

@@ -12,7 +12,7 @@ internal static class SoundStage
     /// <summary>A started game with no scene content yet; <paramref name="beforeStart"/> may write stored settings first.</summary>
     public static GameRunner Bare(TempDir dir, Action? beforeStart = null)
     {
-        GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path);
+        GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         beforeStart?.Invoke();
         return runner;
     }

@@ -8,7 +8,7 @@ public sealed class CameraScene : IDisposable
 {
     private readonly TempDir dir = new();
 
-    public CameraScene() => runner = GameRunner.StartEmpty(dir.Path);
+    public CameraScene() => runner = SmashwayGame.StartEmpty(dir.Path);
 
     public readonly GameRunner runner;
 

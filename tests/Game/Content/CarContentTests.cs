@@ -12,14 +12,14 @@ namespace Smashway.Game.Tests.Content;
 /// <summary>Every car template is rigged as the game expects, and the rig holds together when it drives.</summary>
 public sealed class CarContentTests
 {
-    private const int PartsLayer = 11;
+    private const int PartsLayer = GameLayers.Parts;
 
     [Theory]
     [MemberData(nameof(ContentFiles.Cars), MemberType = typeof(ContentFiles))]
     public void Car_carries_the_player_tags_camera_target_and_driving_data(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         GameObject car = GameObject.Instantiate(LoadClean(resourcePath), new Vector3(0f, 0.4f, 0f), Quaternion.Identity);
 
         Assert.Equal("Player", car.tag);
@@ -44,7 +44,7 @@ public sealed class CarContentTests
     public void Car_has_eight_jointed_body_parts_and_glass_that_cracks(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         GameObject car = GameObject.Instantiate(LoadClean(resourcePath), new Vector3(0f, 0.4f, 0f), Quaternion.Identity);
         HealthScript health = car.GetComponent<HealthScript>()!;
         Rigidbody body = car.GetComponent<Rigidbody>()!;
@@ -76,7 +76,7 @@ public sealed class CarContentTests
     public void Cars_differ_in_speed_brakes_and_health()
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         PlayerInfo[] cars = ResourcePaths("Cars").Select(p => LoadClean(p).GetComponent<PlayerInfo>()!).ToArray();
         Assert.True(cars.Length >= 3);
         Assert.Equal(cars.Length, cars.Select(c => c.defaultMaxSpeed).Distinct().Count());
@@ -89,7 +89,7 @@ public sealed class CarContentTests
     public void Car_settles_and_drives_straight_with_its_parts_in_place(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         var ground = new GameObject("Ground") { layer = 9 };
         ground.transform.position = new Vector3(0f, -0.5f, 200f);
         ground.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 500f);

@@ -22,7 +22,7 @@ public sealed class LevelContentTests
     public void Template_loads_without_errors(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         LoadClean(resourcePath);
     }
 
@@ -30,7 +30,7 @@ public sealed class LevelContentTests
     public void Every_mode_has_levels_numbered_from_one_and_the_weather_varies()
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         Assert.True(LevelTemplates.CountLevels(ModeType.NormalMode) >= 3);
         foreach (ModeType mode in Enum.GetValues<ModeType>())
         {
@@ -49,7 +49,7 @@ public sealed class LevelContentTests
     public void Level_runs_along_the_road_from_start_to_finish(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         LevelInfo level = Build(resourcePath);
         Assert.NotNull(level.playerPos);
         Assert.NotNull(level.finishLine);
@@ -73,7 +73,7 @@ public sealed class LevelContentTests
     public void Level_has_its_finish_walls_fail_zones_and_hurdles(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         LevelInfo level = Build(resourcePath);
         Triggers[] triggers = level.GetComponentsInChildren<Triggers>(includeInactive: true);
         float finishZ = level.finishLine!.position.Z;
@@ -104,7 +104,7 @@ public sealed class LevelContentTests
     public void Level_keeps_its_loose_bodies_within_the_physics_budget(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         LevelInfo level = Build(resourcePath);
         Rigidbody[] bodies = level.GetComponentsInChildren<Rigidbody>(includeInactive: true);
         Assert.All(bodies.Where(b => b.GetComponentInParent<PathFollower>() == null),
@@ -119,7 +119,7 @@ public sealed class LevelContentTests
     public void Boss_levels_bring_back_their_controls_and_traffic_levels_have_traffic(string resourcePath)
     {
         using var dir = new TempDir();
-        using GameRunner runner = GameRunner.StartEmpty(dir.Path);
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         LevelInfo level = Build(resourcePath);
         ModeType mode = ModeOf(resourcePath);
         BossIntro? intro = level.GetComponentInChildren<BossIntro>(includeInactive: true);

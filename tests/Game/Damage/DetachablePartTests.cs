@@ -29,7 +29,7 @@ public sealed class DetachablePartTests
     public void One_contact_costs_by_distance_and_direction(float vx, float vy, float vz, float distance, float cost)
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = rig.Part("Door", Vector3.Zero);
         runner.Step();
@@ -45,7 +45,7 @@ public sealed class DetachablePartTests
     public void A_hit_along_the_parts_up_axis_costs_nothing(float vx, float vy, float vz)
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = rig.Part("Hood", Vector3.Zero);
         runner.Step();
@@ -59,7 +59,7 @@ public sealed class DetachablePartTests
     public void A_part_locks_then_loosens_at_its_loose_point_and_breaks_off_at_zero()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = LockedPart(runner, rig);
         ConfigurableJoint joint = part.GetComponent<ConfigurableJoint>()!;
@@ -93,7 +93,7 @@ public sealed class DetachablePartTests
     public void A_part_breaks_at_or_below_its_detach_point(int detachPoint, float strength, bool breaks)
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = LockedPart(runner, rig);
         part.detachPoint = detachPoint;
@@ -110,7 +110,7 @@ public sealed class DetachablePartTests
     public void A_broken_part_ignores_further_hits()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = LockedPart(runner, rig);
         part.detachPoint = 10;
@@ -127,7 +127,7 @@ public sealed class DetachablePartTests
     public void A_part_not_locked_at_start_locks_every_axis_when_it_loosens()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = LockedPart(runner, rig, lockAtStart: false);
         ConfigurableJoint joint = part.GetComponent<ConfigurableJoint>()!;
@@ -143,7 +143,7 @@ public sealed class DetachablePartTests
     public void A_part_that_must_not_detach_is_marked_broken_and_stays_on_its_joint()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = LockedPart(runner, rig);
         part.dontDetach = true;
@@ -160,7 +160,7 @@ public sealed class DetachablePartTests
     public void Every_contact_of_one_collision_counts_in_order_down_to_zero()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = LockedPart(runner, rig);
         Vector3 at = part.transform.position;
@@ -178,7 +178,7 @@ public sealed class DetachablePartTests
     public void A_part_without_a_joint_warns_switches_off_and_still_wears_down()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = rig.Part("Loose", Vector3.Zero, glass: true, joint: false);
         runner.Step(2);
@@ -196,7 +196,7 @@ public sealed class DetachablePartTests
     public void The_centre_of_mass_moves_to_the_com_marker()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         var marker = new GameObject("COM");
         marker.transform.SetParent(rig.car.transform, worldPositionStays: false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Engine.Rendering;
 using Smashway.Game.Vehicle;
 
@@ -22,7 +21,7 @@ public sealed class GlassDamageTests
     public void The_glass_follows_the_parts_strength_share(float strength, string look)
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = rig.Part("Door", Vector3.Zero, glass: true);
         rig.health.doorFLPart = part;
@@ -41,7 +40,7 @@ public sealed class GlassDamageTests
     public void Glass_never_returns_to_a_better_look_and_keeps_its_last_look_at_zero()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart part = rig.Part("Door", Vector3.Zero, glass: true);
         rig.health.doorFLPart = part;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Vehicle;
 using Smashway.Packages.Vehicle;
@@ -16,7 +15,7 @@ public sealed class HealthScriptTests
     public void Health_sets_every_parts_strength_and_loose_point(bool fromStartingHealth, float health, float strength, int loosePoint)
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         rig.AllEightParts();
         runner.Step(2);
@@ -44,7 +43,7 @@ public sealed class HealthScriptTests
     public void A_car_without_parts_keeps_a_health_value_through_every_operation()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         rig.health.startingHealth = 120f;
         runner.Step();
@@ -64,7 +63,7 @@ public sealed class HealthScriptTests
     public void Destroying_the_car_stops_it_and_frees_doors_hood_and_trunk_but_keeps_the_bumpers()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         rig.AllEightParts(glass: true);
         VehicleController controller = rig.car.AddComponent<VehicleController>();
@@ -95,7 +94,7 @@ public sealed class HealthScriptTests
     public void After_health_is_applied_again_a_detached_door_stays_off_and_a_loose_one_swings_without_torque()
     {
         using var dir = new TempDir();
-        using var runner = GameRunner.StartEmpty(dir.Path);
+        using var runner = SmashwayGame.StartEmpty(dir.Path);
         var rig = new DamageRig();
         DetachablePart gone = rig.Part("DoorFL", new Vector3(-0.9f, 0f, 0f));
         DetachablePart loose = rig.Part("DoorFR", new Vector3(0.9f, 0f, 0f));

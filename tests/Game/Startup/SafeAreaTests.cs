@@ -10,7 +10,7 @@ public sealed class SafeAreaTests : IDisposable
     private readonly TempDir dir = new();
     private readonly GameRunner runner;
 
-    public SafeAreaTests() => runner = GameRunner.StartEmpty(dir.Path);
+    public SafeAreaTests() => runner = SmashwayGame.StartEmpty(dir.Path);
 
     public void Dispose()
     {

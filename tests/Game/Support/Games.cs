@@ -12,7 +12,7 @@ public static class Games
     /// </summary>
     public static GameRunner StartWithAds(TempDir dir, out RecordingAds ads, Action? beforeStart = null)
     {
-        GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path);
+        GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         var facade = new GameObject("Ads");
         ads = facade.AddComponent<RecordingAds>();
         GameObject.DontDestroyOnLoad(facade);
@@ -25,7 +25,7 @@ public static class Games
     /// <summary>The gameplay scene started on stored progress written by <paramref name="beforeStart"/>.</summary>
     public static GameRunner Start(TempDir dir, Action? beforeStart = null)
     {
-        GameRunner runner = SmashwayGame.StartWithoutScene(dir.Path);
+        GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         beforeStart?.Invoke();
         SceneManager.LoadScene(StaticVariables.GamePlayScene);
         runner.Step();
