@@ -4,7 +4,9 @@ using Smashway.Desktop.Audio;
 using Smashway.Desktop.Input;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
+using Smashway.Engine.Replay;
 using Smashway.Game;
+using Smashway.Game.Replay;
 using Debug = Smashway.Engine.Debug;
 
 namespace Smashway.Desktop;
@@ -12,7 +14,7 @@ namespace Smashway.Desktop;
 /// <summary>Runs the game in a window: opens it, feeds input and frame times to the runner, plays audio, closes cleanly.</summary>
 internal static class DesktopApp
 {
-    public static int RunWindowed(DesktopOptions options, string dataDirectory)
+    public static int RunWindowed(DesktopOptions options, string dataDirectory, RunFile? replay)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -40,7 +42,7 @@ internal static class DesktopApp
 
         try
         {
-            return Play(options, dataDirectory, clock, probeSeconds);
+            return Play(options, dataDirectory, clock, probeSeconds, replay);
         }
         finally
         {
@@ -49,10 +51,9 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds)
+    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, RunFile? replay)
     {
-        using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
-        ChooseLevel(options);
+        using GameRunner runner = StartGame(options, dataDirectory, replay);
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -90,19 +91,21 @@ internal static class DesktopApp
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
-            input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
+            // A playing recording drives the game; the keys and the mouse wait until it ends.
+            if (!InputReplay.isPlaying) input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);
             HandleHotKeys(frames, dataDirectory);
-            audio.Update(EngineContext.Current.Audio);
+            audio.Update(EngineBackend.Audio);
             if (firstFrame)
             {
                 firstFrame = false;
                 Debug.Log($"First frame drawn {clock.Elapsed.TotalSeconds:0.000} s after start.");
             }
-            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, frames);
+            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
         }
+        RunRecorder.instance?.EndRun("unfinished");
         if (statistics is not null) Debug.Log(statistics.Summary());
         WindowDisplay.SaveOnClose();
 
@@ -116,26 +119,42 @@ internal static class DesktopApp
         return options.ScreenshotPath is null || frames.LastScreenshotSaved ? 0 : 1;
     }
 
-    public static int RunHeadless(DesktopOptions options, string dataDirectory)
+    public static int RunHeadless(DesktopOptions options, string dataDirectory, RunFile? replay)
     {
-        using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        using GameRunner runner = StartGame(options, dataDirectory, replay);
         Screen.SetSize(options.Width, options.Height);
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
-        ChooseLevel(options);
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
-        int total = options.Frames ?? (int)Math.Ceiling(options.Seconds!.Value * 60f - 1e-4);
-        for (int i = 0; i < total && !runner.QuitRequested; i++)
+        // A replay runs to its recorded end unless a frame count or time is given.
+        int total = options.Frames ?? (options.Seconds is { } seconds ? (int)Math.Ceiling(seconds * 60f - 1e-4) : int.MaxValue);
+        for (int i = 0; i < total && !runner.QuitRequested && !(replay is not null && RunRecorder.instance is { replayFinished: true }); i++)
         {
             long frameStart = Stopwatch.GetTimestamp();
             if (options.Bot) InputActions.Set(InputAction.Gas, true);
             runner.Step();
-            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, null);
+            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, null);
         }
+        RunRecorder.instance?.EndRun("unfinished");
         Debug.Log($"Headless run finished after {runner.FrameCount} frames.");
         if (statistics is not null) Debug.Log(statistics.Summary());
         return 0;
+    }
+
+    /// <summary>The game started on the chosen level, or replaying a recording; each attempt is also written to --record's file.</summary>
+    private static GameRunner StartGame(DesktopOptions options, string dataDirectory, RunFile? replay)
+    {
+        if (replay is not null)
+        {
+            GameRunner replaying = SmashwayGame.StartReplay(Engine(dataDirectory), replay);
+            Debug.Log($"Replaying {replay.LevelName}, {replay.frameCount} frames recorded ({replay.outcome}).");
+            return replaying;
+        }
+        GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        RunRecorder.recordPath = options.RecordPath is { } path ? Path.GetFullPath(path) : null;
+        ChooseLevel(options);
+        return runner;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Smashway.Engine;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
+using Smashway.Game.Replay;
 using Smashway.Packages.Vehicle;
 
 namespace Smashway.Game.Flow;
@@ -137,8 +138,9 @@ public sealed partial class GamePlayManager
             levelInfo = level.GetComponent<LevelInfo>();
             levelInfo!.SetLevel();
         }
-        if (failSkipLevelBtn != null) failSkipLevelBtn.SetActive(modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType));
+        ShowPanel(failSkipLevelBtn, modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType) && RewardedAdsAvailable());
         ReportLevelStart(n);
+        if (RunRecorder.instance is { } recorder) recorder.BeginRun(this);
     }
 
     private void ReportLevelStart(int n)
@@ -183,7 +185,7 @@ public sealed partial class GamePlayManager
         if (upgradePanel != null && upgradePanel.activeSelf) upgradePanel.SetActive(false);
         if (drivingControls != null && drivingControls.brakeButton != null && !drivingControls.brakeButton.gameObject.activeSelf)
             drivingControls.brakeButton.gameObject.SetActive(true);
-        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf) gameplaySkipLevelBtn.SetActive(true);
+        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf && RewardedAdsAvailable()) gameplaySkipLevelBtn.SetActive(true);
     }
 
     internal static void ResetStatics() => instance = null;

@@ -5,6 +5,7 @@ using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 using Smashway.Game.Cameras;
 using Smashway.Game.Flow;
+using Smashway.Game.Replay;
 using Smashway.Game.Scenes.Panels;
 using Smashway.Game.Startup;
 
@@ -70,6 +71,7 @@ public static class GamePlayScene
 
         SoundRig.Build();
         managerObject.AddComponent<PauseRule>().pauseButton = PausePanel.BuildButton(hud, manager);
+        managerObject.AddComponent<RunRecorder>();
         managerObject.SetActive(true);
     }
 

@@ -52,6 +52,7 @@ internal static class ManagerWiring
         m.storeCarSelectedImage = p.SelectedImage;
         m.storeGiveCoinsAnimation = p.GiveCoinsAnimation;
         m.dontHaveEnoughCoinsPanel = p.NotEnoughCoinsPanel;
+        m.storeFreeCoinsBtns = p.FreeCoinsBtns;
     }
 
     public static void Attach(GamePlayManager m, CarShowIn3DPanelParts p)
