@@ -138,7 +138,7 @@ public sealed partial class GamePlayManager
             levelInfo = level.GetComponent<LevelInfo>();
             levelInfo!.SetLevel();
         }
-        if (failSkipLevelBtn != null) failSkipLevelBtn.SetActive(modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType));
+        ShowPanel(failSkipLevelBtn, modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType) && RewardedAdsAvailable());
         ReportLevelStart(n);
         if (RunRecorder.instance is { } recorder) recorder.BeginRun(this);
     }
@@ -185,7 +185,7 @@ public sealed partial class GamePlayManager
         if (upgradePanel != null && upgradePanel.activeSelf) upgradePanel.SetActive(false);
         if (drivingControls != null && drivingControls.brakeButton != null && !drivingControls.brakeButton.gameObject.activeSelf)
             drivingControls.brakeButton.gameObject.SetActive(true);
-        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf) gameplaySkipLevelBtn.SetActive(true);
+        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf && RewardedAdsAvailable()) gameplaySkipLevelBtn.SetActive(true);
     }
 
     internal static void ResetStatics() => instance = null;
