@@ -15,7 +15,7 @@ internal sealed class RenderBenchRaw : IDisposable
     private readonly ShaderPrograms shaders = new();
     private readonly ProceduralTextureSet textures = new();
     private readonly GpuMeshCache meshes = new();
-    private readonly ShadowMap shadow = new();
+    private readonly ShadowMap shadow = new(ShadowMap.ResolutionFor(Smashway.Engine.GraphicsQuality.Medium));
     private readonly Raylib_cs.Material boxMaterial, roadMaterial, grassMaterial, shadowMaterial;
     private readonly Matrix4x4[] boxes;
     private readonly Matrix4x4[] road, ground;
@@ -54,7 +54,7 @@ internal sealed class RenderBenchRaw : IDisposable
         ShaderPrograms.Set(s, shaders.LitSunDirection, sunDir);
         ShaderPrograms.Set(s, shaders.LitSunColor, new Vector3(1.05f, 1.0f, 0.92f));
         ShaderPrograms.Set(s, shaders.LitShadowsOn, 1f);
-        ShaderPrograms.Set(s, shaders.LitShadowTexel, 1f / ShadowMap.Resolution);
+        ShaderPrograms.Set(s, shaders.LitShadowTexel, 1f / shadow.Resolution);
         ShaderPrograms.Set(s, shaders.LitShadowNormalOffset, 0.06f);
         ShaderPrograms.Set(s, shaders.LitLightViewProjection, shadow.ViewProjection);
         ShaderPrograms.Set(s, shaders.LitCameraPosition, RenderBenchScene.CameraPosition);

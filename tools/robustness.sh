@@ -10,15 +10,16 @@ cd "$(dirname "$0")/.."
 dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null || { echo "robustness: build failed"; exit 1; }
 game=(dotnet "$PWD/src/Desktop/bin/Release/net10.0/Smashway.dll")
 work="$(mktemp -d)"
-chmod 755 "$work" # the permission cases run as an ordinary user
 as_user=()
 ok=0
 failed=0
 started=()
+cleanup_also=()
 cleanup() {
     for pid in "${started[@]}"; do kill "$pid" 2>/dev/null; done
     mountpoint -q "$work/full" 2>/dev/null && umount "$work/full"
-    rm -rf "$work"
+    chmod -R u+rwx "$work" "${cleanup_also[@]}" 2>/dev/null # the read-only cases' folders
+    rm -rf "$work" "${cleanup_also[@]}"
 }
 trap cleanup EXIT
 
@@ -70,7 +71,8 @@ fi
 
 # --- flags ----------------------------------------------------------------------------------
 for bad in "--level 0/1" "--level NormalMode/999" "--level Normal/1" "--level NormalMode/0" "--frames 0" "--windowed 10x10" \
-           "--seconds 1e30" "--seconds nan" "--screenshot $work/missing/shot.png" "--safe-area 1,2,3" "--data-dir" "--bogus"; do
+           "--seconds 1e30" "--seconds nan" "--screenshot $work/missing/shot.png" "--record $work/missing/run.json" "--physics-threads 0" \
+           "--safe-area 1,2,3" "--data-dir" "--bogus"; do
     # shellcheck disable=SC2086
     run "flag $bad" 2 "^usage:" -- --headless --frames 1 --data-dir "$(data flags)" $bad
 done
@@ -87,25 +89,28 @@ run "prefs.json.bak a folder: plays without saving" 0 "playing without saving" -
 if grep -q '"GameCoins":777' "$work/bakdir/prefs.json" && [ ! -e "$work/bakdir/smashway.log" ]; then pass "nothing written to a read-only folder"
 else fail "nothing written to a read-only folder" "$(ls -la "$work/bakdir")"
 fi
-# File permissions only stop an ordinary user: as root, these cases run as "nobody".
+# File permissions only stop an ordinary user: as root, these cases run as "nobody", in a folder
+# under /tmp that "nobody" can reach (a private TMPDIR would stop it before the case does).
 nobody=(setpriv --reuid=65534 --regid=65534 --clear-groups)
-if [ "$(id -u)" -eq 0 ] && command -v setpriv >/dev/null && "${nobody[@]}" test -r "${game[1]}" && "${nobody[@]}" test -x "$work"; then as_user=("${nobody[@]}")
+perm="$work"
+if [ "$(id -u)" -eq 0 ]; then perm="$(mktemp -d -p /tmp)" && chmod 755 "$perm" && cleanup_also+=("$perm"); fi
+if [ "$(id -u)" -eq 0 ] && command -v setpriv >/dev/null && "${nobody[@]}" test -r "${game[1]}" && "${nobody[@]}" test -x "$perm"; then as_user=("${nobody[@]}")
 elif [ "$(id -u)" -eq 0 ]; then as_user=(skip)
 fi
 if [ "${as_user[0]:-}" = skip ]; then
     as_user=()
     skip "a read-only folder, an unreadable prefs.json, XDG_CONFIG_HOME=/etc" "running as root, which file permissions do not stop, and \"nobody\" cannot run the build here; the prefs.json.bak folder above shows the read-only case"
 else
-    mkdir -p "$work/ro" && echo '{"ints":{"FirstGame":1,"GameCoins":777}}' >"$work/ro/prefs.json" && chmod 555 "$work/ro" && chmod 644 "$work/ro/prefs.json"
-    run "a read-only folder with a save: plays without saving" 0 "playing without saving" -- --headless --frames 60 --data-dir "$work/ro"
-    mkdir -p "$work/ro-empty" && chmod 555 "$work/ro-empty"
-    run "a read-only folder without a save" 1 "data folder cannot be used" -- --headless --frames 2 --data-dir "$work/ro-empty"
-    mkdir -p "$work/locked" && echo '{"ints":{"FirstGame":1,"GameCoins":5}}' >"$work/locked/prefs.json.bak" && echo '{}' >"$work/locked/prefs.json"
-    chmod 000 "$work/locked/prefs.json" && chmod 777 "$work/locked"
-    run "an unreadable prefs.json: moved aside, the backup used" 0 "could not be read .*using the backup" -- --headless --frames 60 --data-dir "$work/locked"
+    mkdir -p "$perm/ro" && echo '{"ints":{"FirstGame":1,"GameCoins":777}}' >"$perm/ro/prefs.json" && chmod 555 "$perm/ro" && chmod 644 "$perm/ro/prefs.json"
+    run "a read-only folder with a save: plays without saving" 0 "playing without saving" -- --headless --frames 60 --data-dir "$perm/ro"
+    mkdir -p "$perm/ro-empty" && chmod 555 "$perm/ro-empty"
+    run "a read-only folder without a save" 1 "data folder cannot be used" -- --headless --frames 2 --data-dir "$perm/ro-empty"
+    mkdir -p "$perm/locked" && echo '{"ints":{"FirstGame":1,"GameCoins":5}}' >"$perm/locked/prefs.json.bak" && echo '{}' >"$perm/locked/prefs.json"
+    chmod 000 "$perm/locked/prefs.json" && chmod 777 "$perm/locked"
+    run "an unreadable prefs.json: moved aside, the backup used" 0 "could not be read .*using the backup" -- --headless --frames 60 --data-dir "$perm/locked"
     run "XDG_CONFIG_HOME=/etc" 1 "data folder cannot be used" XDG_CONFIG_HOME=/etc -- --headless --frames 2
-    mkdir -p "$work/ro-corrupt" && echo '{"ints":{"Game' >"$work/ro-corrupt/prefs.json" && chmod 555 "$work/ro-corrupt"
-    run "a corrupt prefs.json in a read-only folder" 0 "could not be read .*left in place" -- --headless --frames 60 --data-dir "$work/ro-corrupt"
+    mkdir -p "$perm/ro-corrupt" && echo '{"ints":{"Game' >"$perm/ro-corrupt/prefs.json" && chmod 555 "$perm/ro-corrupt"
+    run "a corrupt prefs.json in a read-only folder" 0 "could not be read .*left in place" -- --headless --frames 60 --data-dir "$perm/ro-corrupt"
     as_user=()
 fi
 

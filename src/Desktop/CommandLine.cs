@@ -9,6 +9,8 @@ internal sealed class DesktopOptions
     public string? DataDirectory;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>True when --windowed gave the size (it then wins over the stored window size).</summary>
+    public bool WindowSizeGiven;
     public bool Fullscreen;
     public bool SkipSplash;
     public bool Headless;
@@ -19,7 +21,12 @@ internal sealed class DesktopOptions
     public bool Perf;
     public int? PhysicsThreads;
     public LevelChoice? Level;
+    public string? RecordPath;
+    public string? ReplayPath;
     public bool Help;
+    public bool Version;
+    /// <summary>Folder to draw the application icon into (a packaging step, not for players).</summary>
+    public string? IconFolder;
     public Rect? SafeArea;
 }
 
@@ -41,6 +48,9 @@ internal static class CommandLine
           --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
           --perf                log frame-time statistics (mean, p95, p99, max, where the time went, awake bodies, bytes per frame) at the end
           --physics-threads N   threads that step the physics (1 to 64, default 1)
+          --record FILE         also write each level attempt's recording to FILE when it ends
+          --replay FILE         play a recorded attempt again, in the window or --headless (to its end)
+          --version             print the version and quit
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
         """;
@@ -60,6 +70,11 @@ internal static class CommandLine
             switch (flag)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
+                case "--render-icon":
+                    options.IconFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.IconFolder)) return Fail("--render-icon needs a folder", out error);
+                    break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--skip-splash": options.SkipSplash = true; break;
                 case "--headless": options.Headless = true; break;
@@ -74,6 +89,16 @@ internal static class CommandLine
                     options.SkipSplash = true;
                     break;
                 }
+                case "--record":
+                    options.RecordPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.RecordPath)) return Fail("--record needs a file name", out error);
+                    if (FileProblem(options.RecordPath, "run.json") is { } recordProblem) return Fail($"--record {options.RecordPath}: {recordProblem}", out error);
+                    break;
+                case "--replay":
+                    options.ReplayPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ReplayPath)) return Fail("--replay needs a recording such as replays/last.json in the data folder", out error);
+                    options.SkipSplash = true;
+                    break;
                 case "--data-dir":
                     options.DataDirectory = Value();
                     if (string.IsNullOrWhiteSpace(options.DataDirectory)) return Fail("--data-dir needs a folder", out error);
@@ -81,7 +106,7 @@ internal static class CommandLine
                 case "--screenshot":
                     options.ScreenshotPath = Value();
                     if (string.IsNullOrWhiteSpace(options.ScreenshotPath)) return Fail("--screenshot needs a file name", out error);
-                    if (ScreenshotProblem(options.ScreenshotPath) is { } problem) return Fail($"--screenshot {options.ScreenshotPath}: {problem}", out error);
+                    if (FileProblem(options.ScreenshotPath, "shot.png") is { } problem) return Fail($"--screenshot {options.ScreenshotPath}: {problem}", out error);
                     break;
                 case "--windowed":
                 {
@@ -90,6 +115,7 @@ internal static class CommandLine
                     if (parts.Length != 2 || !TryInt(parts[0], 160, 16384, out int w) || !TryInt(parts[1], 120, 16384, out int h))
                         return Fail($"--windowed needs a size such as 1280x720, not '{size}'", out error);
                     options.Width = w;
+                    options.WindowSizeGiven = true;
                     options.Height = h;
                     break;
                 }
@@ -131,8 +157,10 @@ internal static class CommandLine
                     return Fail($"unknown option '{flag}'", out error);
             }
         }
-        if (options.Headless && options.Frames is null && options.Seconds is null)
+        if (options.Headless && options.Frames is null && options.Seconds is null && options.ReplayPath is null)
             return Fail("--headless needs --frames N or --seconds S", out error);
+        if (options.ReplayPath is not null && (options.Level is not null || options.Bot || options.RecordPath is not null))
+            return Fail("--replay plays a recorded attempt as it was; it goes with neither --level, --bot nor --record", out error);
         if (!options.Headless && options.Frames is not null)
             return Fail("--frames is for --headless runs; use --seconds for a windowed run", out error);
         return true;
@@ -141,12 +169,13 @@ internal static class CommandLine
     /// <summary>The longest run --seconds asks for, in seconds (its frames must stay countable).</summary>
     private const float LongestRun = 10_000_000f;
 
-    private static string? ScreenshotProblem(string path)
+    /// <summary>Why a file cannot be written at <paramref name="path"/> (<paramref name="example"/> names a good one), or null.</summary>
+    private static string? FileProblem(string path, string example)
     {
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return e.Message; }
-        if (Directory.Exists(full)) return "that is a folder; give a file name such as shot.png";
+        if (Directory.Exists(full)) return $"that is a folder; give a file name such as {example}";
         string? folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder)) return $"the folder {folder} does not exist";
         return null;

@@ -4,7 +4,9 @@ using Smashway.Desktop.Audio;
 using Smashway.Desktop.Input;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
+using Smashway.Engine.Replay;
 using Smashway.Game;
+using Smashway.Game.Replay;
 using Debug = Smashway.Engine.Debug;
 
 namespace Smashway.Desktop;
@@ -12,7 +14,7 @@ namespace Smashway.Desktop;
 /// <summary>Runs the game in a window: opens it, feeds input and frame times to the runner, plays audio, closes cleanly.</summary>
 internal static class DesktopApp
 {
-    public static int RunWindowed(DesktopOptions options, string dataDirectory)
+    public static int RunWindowed(DesktopOptions options, string dataDirectory, RunFile? replay)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -37,11 +39,10 @@ internal static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (options.Fullscreen) ToggleFullscreen();
 
         try
         {
-            return Play(options, dataDirectory, clock, probeSeconds);
+            return Play(options, dataDirectory, clock, probeSeconds, replay);
         }
         finally
         {
@@ -50,15 +51,23 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds)
+    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, RunFile? replay)
     {
-        using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
-        ChooseLevel(options);
+        using GameRunner runner = StartGame(options, dataDirectory, replay);
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         Debug.Log($"Smashway {Application.version}: window {Screen.width}x{Screen.height}, OpenGL {Rlgl.GetVersion()}, data in {dataDirectory}; window test took {probeSeconds:0.000} s");
+
+        WindowDisplay.OfferMonitorSizes();
+        if (options.WindowSizeGiven)
+        {
+            DisplaySettings.SetWindowSize(options.Width, options.Height);
+            DisplaySettings.windowMode = WindowMode.Windowed;
+        }
+        if (options.Fullscreen) DisplaySettings.windowMode = WindowMode.Fullscreen;
+        var display = new WindowDisplay((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
         using var audio = new AudioOutput();
         using var frames = new DesktopFrameRenderer();
@@ -69,7 +78,6 @@ internal static class DesktopApp
         double startedAt = clock.Elapsed.TotalSeconds;
         double last = startedAt;
         bool firstFrame = true;
-        int appliedFps = int.MinValue;
         while (!Raylib.WindowShouldClose() && !runner.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -79,25 +87,28 @@ internal static class DesktopApp
             float dt = (float)Math.Max(now - last, 0.0);
             last = now;
 
-            ApplyFrameRate(ref appliedFps);
+            display.Apply();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
-            input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
+            // A playing recording drives the game; the keys and the mouse wait until it ends.
+            if (!InputReplay.isPlaying) input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);
             HandleHotKeys(frames, dataDirectory);
-            audio.Update(EngineContext.Current.Audio);
+            audio.Update(EngineBackend.Audio);
             if (firstFrame)
             {
                 firstFrame = false;
                 // From the process's start, so the runtime's own start-up counts too.
                 Debug.Log($"First frame drawn {(WallClock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds:0.000} s after start.");
             }
-            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, frames);
+            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
         }
+        RunRecorder.instance?.EndRun("unfinished");
         if (statistics is not null) Debug.Log(statistics.Summary());
+        WindowDisplay.SaveOnClose();
 
         if (options.ScreenshotPath is { } path)
         {
@@ -109,26 +120,42 @@ internal static class DesktopApp
         return options.ScreenshotPath is null || frames.LastScreenshotSaved ? 0 : 1;
     }
 
-    public static int RunHeadless(DesktopOptions options, string dataDirectory)
+    public static int RunHeadless(DesktopOptions options, string dataDirectory, RunFile? replay)
     {
-        using GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        using GameRunner runner = StartGame(options, dataDirectory, replay);
         Screen.SetSize(options.Width, options.Height);
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
-        ChooseLevel(options);
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
-        int total = options.Frames ?? (int)Math.Ceiling(options.Seconds!.Value * 60f - 1e-4);
-        for (int i = 0; i < total && !runner.QuitRequested; i++)
+        // A replay runs to its recorded end unless a frame count or time is given.
+        int total = options.Frames ?? (options.Seconds is { } seconds ? (int)Math.Ceiling(seconds * 60f - 1e-4) : int.MaxValue);
+        for (int i = 0; i < total && !runner.QuitRequested && !(replay is not null && RunRecorder.instance is { replayFinished: true }); i++)
         {
             long frameStart = Stopwatch.GetTimestamp();
             if (options.Bot) InputActions.Set(InputAction.Gas, true);
             runner.Step();
-            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, null);
+            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, null);
         }
+        RunRecorder.instance?.EndRun("unfinished");
         Debug.Log($"Headless run finished after {runner.FrameCount} frames.");
         if (statistics is not null) Debug.Log(statistics.Summary());
         return 0;
+    }
+
+    /// <summary>The game started on the chosen level, or replaying a recording; each attempt is also written to --record's file.</summary>
+    private static GameRunner StartGame(DesktopOptions options, string dataDirectory, RunFile? replay)
+    {
+        if (replay is not null)
+        {
+            GameRunner replaying = SmashwayGame.StartReplay(Engine(dataDirectory), replay);
+            Debug.Log($"Replaying {replay.LevelName}, {replay.frameCount} frames recorded ({replay.outcome}).");
+            return replaying;
+        }
+        GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        RunRecorder.recordPath = options.RecordPath is { } path ? Path.GetFullPath(path) : null;
+        ChooseLevel(options);
+        return runner;
     }
 
     /// <summary>
@@ -147,30 +174,12 @@ internal static class DesktopApp
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
 
-    private static void ApplyFrameRate(ref int applied)
-    {
-        int target = Application.targetFrameRate;
-        int fps = target <= 0 || target >= 600 ? 0 : target;
-        if (fps == applied) return;
-        applied = fps;
-        Raylib.SetTargetFPS(fps);
-    }
 
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {
-        if (InputActions.WentDown(InputAction.Fullscreen)) ToggleFullscreen();
+        if (InputActions.WentDown(InputAction.Fullscreen)) WindowDisplay.ToggleFullscreen();
         if (InputActions.WentDown(InputAction.Screenshot)) frames.PendingScreenshot = Screenshots.InDataFolder(dataDirectory);
         if (Smashway.Engine.Input.GetKeyDown(KeyCode.F3)) frames.Overlay.Visible = !frames.Overlay.Visible;
     }
 
-    private static void ToggleFullscreen()
-    {
-        // Full screen at the monitor's own size, back to the previous window size after.
-        if (!Raylib.IsWindowFullscreen())
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
-        Raylib.ToggleFullscreen();
-    }
 }

@@ -28,20 +28,5 @@ internal readonly record struct LevelChoice(ModeType Mode, int Number)
     public int LevelsOnDisk => LevelTemplates.CountLevels(Mode);
 
     /// <summary>Rebuilds the running gameplay scene's level as this one; false (and nothing changed) when there is no such level or no gameplay scene.</summary>
-    public bool Apply()
-    {
-        GamePlayManager? manager = GamePlayManager.instance;
-        if (manager == null || Number > LevelsOnDisk) return false;
-        manager.ChangeMode(Mode);
-        switch (Mode)
-        {
-            case ModeType.BossMode: manager.currentBossLevel = Number; break;
-            case ModeType.ChallengeMode: manager.currentChallengeLevel = Number - 1; break;
-            case ModeType.TrafficMode: manager.currentTrafficLevel = Number; break;
-            case ModeType.BonusMode: manager.currentBonusLevel = Number; break;
-            default: manager.currentLevel = Number; break;
-        }
-        manager.SetUpLevel();
-        return true;
-    }
+    public bool Apply() => LevelSelection.Play(Mode, Number);
 }

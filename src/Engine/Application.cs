@@ -20,6 +20,9 @@ public static class Application
     /// <summary>Always false in the shipped game; tests may set it to exercise editor-only paths.</summary>
     public static bool isEditor { get; set; }
 
+    /// <summary>The data folder, where saves, logs and recordings live; null when it cannot be written.</summary>
+    public static string? persistentDataPath => EngineContext.Current.WritesDataFolder ? EngineContext.Current.Options.DataDirectory : null;
+
     /// <summary>The frame rate the desktop app aims for; -1 or 600 and above mean uncapped.</summary>
     public static int targetFrameRate { get; set; } = -1;
 

@@ -31,7 +31,9 @@ internal sealed class EngineContext : IDisposable
             readOnly: DataFolder?.Access == DataFolderAccess.ReadOnly, options.ProgressKeys, Clock, Log);
         Random = new Random(options.RandomSeed);
         Input = new InputState();
+        Replay = new Replay.ReplayDeck(Clock);
         Screen = new ScreenState();
+        Display = new DisplayState();
         Haptics = new HapticsState();
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
@@ -58,8 +60,10 @@ internal sealed class EngineContext : IDisposable
     public DestroyQueue Destroys { get; }
     public PreferencesStore Prefs { get; }
     public Random Random { get; }
+    public Replay.ReplayDeck Replay { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
+    public DisplayState Display { get; }
     public HapticsState Haptics { get; }
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
@@ -139,8 +143,20 @@ public sealed record EngineOptions
     /// <summary>Seed of <see cref="Random"/>, so that runs can be repeated.</summary>
     public int RandomSeed { get; init; } = 12345;
 
-    /// <summary>Folder that holds the content templates ("Levels/...", "Cars/...").</summary>
-    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Folder that holds the content templates ("Levels/...", "Cars/..."): by default the one next to the executable.</summary>
+    public string ContentDirectory { get; init; } = ContentBeside(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The content folder of an executable in <paramref name="executableDirectory"/>: the one beside
+    /// it, or inside a macOS application bundle (executable in Contents/MacOS) Contents/Resources/content.
+    /// With neither, the one beside it, so that a missing-content message names where it belongs.
+    /// </summary>
+    internal static string ContentBeside(string executableDirectory)
+    {
+        string beside = Path.Combine(executableDirectory, "content");
+        string bundled = Path.GetFullPath(Path.Combine(executableDirectory, "..", "Resources", "content"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 }
 
 /// <summary>What draws a frame: the desktop backend implements it; headless runs have none.</summary>

@@ -46,6 +46,7 @@ internal sealed class FrameLoop(EngineContext context)
     {
         if (unscaledDelta < 0f) throw new ArgumentException("Frame time cannot be negative.", nameof(unscaledDelta));
         Clock clock = context.Clock;
+        unscaledDelta = context.Replay.FrameTime(unscaledDelta);
         clock.frameCount++;
         clock.unscaledDeltaTime = unscaledDelta;
         clock.unscaledTime += unscaledDelta;
@@ -71,7 +72,9 @@ internal sealed class FrameLoop(EngineContext context)
         context.Physics.Interpolate(alpha);
 
         context.Input.BeginFrame();
+        context.Replay.AfterInput(context.Input);
         context.UI.ProcessPointers();
+        context.Replay.AfterPointers(context.Input, context.UI);
 
         RunStarts();
         for (int i = 0; i < updates.Count; i++)

@@ -55,6 +55,9 @@ internal sealed class PreferencesStore
 
     public int GetInt(string key) => ints.TryGetValue(key, out int v) ? v : 0;
 
+    public (Dictionary<string, int> ints, Dictionary<string, float> floats) Snapshot() =>
+        (new Dictionary<string, int>(ints, StringComparer.Ordinal), new Dictionary<string, float>(floats, StringComparer.Ordinal));
+
     public float GetFloat(string key) => floats.TryGetValue(key, out float v) ? v : 0f;
 
     public void SetInt(string key, int value)
@@ -95,6 +98,7 @@ internal sealed class PreferencesStore
         string tmp = PathOf(".tmp");
         try
         {
+            Directory.CreateDirectory(directory!); // removed while the game ran: made again
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, new PrefsFile { ints = ints, floats = floats }, PrefsJson.Options);
@@ -229,6 +233,16 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => EngineContext.Current.Prefs.SetInt(key, value);
     public static float GetFloat(string key) => EngineContext.Current.Prefs.GetFloat(key);
     public static void SetFloat(string key, float value) => EngineContext.Current.Prefs.SetFloat(key, value);
+
+    /// <summary>Copies of every stored integer and float (a recorded run keeps the progress it started from).</summary>
+    public static (Dictionary<string, int> ints, Dictionary<string, float> floats) Snapshot() => EngineContext.Current.Prefs.Snapshot();
+
+    /// <summary>Stores every value of a <see cref="Snapshot"/> (keys it lacks keep their values).</summary>
+    public static void Restore(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    {
+        foreach ((string key, int value) in ints) SetInt(key, value);
+        foreach ((string key, float value) in floats) SetFloat(key, value);
+    }
 
     /// <summary>
     /// Why progress is not being saved, for a notice the player can see: the data folder cannot be

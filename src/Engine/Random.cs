@@ -10,7 +10,7 @@ namespace Smashway.Engine;
 /// </summary>
 public sealed class Random
 {
-    private readonly System.Random source;
+    private System.Random source;
 
     /// <summary>A source of its own that repeats the same numbers for the same <paramref name="seed"/>.</summary>
     public Random(int seed) => source = new System.Random(seed);
@@ -26,6 +26,9 @@ public sealed class Random
 
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (float)EngineContext.Current.Random.source.NextDouble() * (max - min);
+
+    /// <summary>Restarts the game's sequence from <paramref name="seed"/> (a replayed run starts from its recorded seed).</summary>
+    public static void InitState(int seed) => EngineContext.Current.Random.source = new System.Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
     public static float value => (float)EngineContext.Current.Random.source.NextDouble();

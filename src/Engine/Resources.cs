@@ -20,6 +20,9 @@ public static class Resources
         return template;
     }
 
+    /// <summary>The folder the templates are read from.</summary>
+    public static string contentDirectory => EngineContext.Current.Options.ContentDirectory;
+
     /// <summary>
     /// The resource paths of the templates directly inside <paramref name="folder"/> ("Levels/NormalMode"
     /// gives "Levels/NormalMode/Level_1", ...), sorted; none when the folder is missing or unsafe.

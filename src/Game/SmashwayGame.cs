@@ -4,6 +4,7 @@ using Smashway.Engine.Audio;
 using Smashway.Engine.UI;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
+using Smashway.Game.Replay;
 using Smashway.Game.Scenes;
 
 namespace Smashway.Game;
@@ -19,6 +20,25 @@ public static class SmashwayGame
     public static GameRunner Start(EngineOptions options, bool skipSplash) =>
         GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare,
             skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
+
+    /// <summary>
+    /// Starts a game that replays <paramref name="recorded"/>: the progress the run started from is
+    /// stored first (the data folder should be a scratch one, so a replay changes no real progress),
+    /// then the recorded level is built and its tape plays from the next frame.
+    /// </summary>
+    public static GameRunner StartReplay(EngineOptions options, RunFile recorded)
+    {
+        ArgumentNullException.ThrowIfNull(recorded);
+        GameRunner runner = GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, () =>
+        {
+            Prepare();
+            PlayerPrefs.Restore(recorded.ints, recorded.floats);
+        }, StaticVariables.GamePlayScene);
+        if (!LevelSelection.Play(Enum.Parse<ModeType>(recorded.mode), recorded.level) || RunRecorder.instance is not { } recorder)
+            throw new InvalidOperationException($"The gameplay scene could not build {recorded.LevelName}.");
+        recorder.ReplayCurrentRun(recorded);
+        return runner;
+    }
 
     /// <summary>
     /// A started game still in its empty first scene, with the game's scenes, sounds, look and layers
@@ -58,6 +78,7 @@ public static class SmashwayGame
         LevelTemplates.WarnAboutGaps();
         SavedProgress.CheckRanges();
         Settings.ControlBindings.Load(InputActions.map);
+        Settings.DisplayPreferences.Load();
         RegisterScenes();
     }
 

@@ -18,7 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderPrograms shaders;
     private readonly ProceduralTextureSet textures;
     private readonly GpuMeshCache meshes = new();
-    private readonly ShadowMap shadowMap;
+    private ShadowMap shadowMap;
+    private GraphicsQuality shadowQuality;
     private readonly Raylib_cs.Material[] litMaterials;
     private readonly Raylib_cs.Material shadowMaterial;
     private readonly Dictionary<BatchKey, InstanceBatch> batches = new();
@@ -32,12 +33,22 @@ internal sealed class SceneRenderer : IDisposable
         shaders = new ShaderPrograms();
         if (!shaders.Valid) Debug.LogWarning("Renderer: a shader failed to compile; surfaces may look plain.");
         textures = new ProceduralTextureSet();
-        shadowMap = new ShadowMap();
+        shadowQuality = DisplaySettings.quality;
+        shadowMap = new ShadowMap(ShadowMap.ResolutionFor(shadowQuality));
         if (!shadowMap.Valid) Debug.LogWarning("Renderer: the shadow map could not be created; drawing without shadows.");
         litMaterials = new Raylib_cs.Material[Enum.GetValues<ProceduralTexture>().Length];
         for (int i = 0; i < litMaterials.Length; i++) litMaterials[i] = MakeMaterial(shaders.Lit, textures[(ProceduralTexture)i]);
         shadowMaterial = MakeMaterial(shaders.Shadow, textures[ProceduralTexture.None]);
         particles = new ParticleBatcher(meshes.Get(MeshFactory.Box())!);
+    }
+
+    /// <summary>A new graphics quality takes a shadow map of its own size, made between frames.</summary>
+    private void RebuildShadowMap()
+    {
+        shadowQuality = DisplaySettings.quality;
+        shadowMap.Dispose();
+        shadowMap = new ShadowMap(ShadowMap.ResolutionFor(shadowQuality));
+        if (!shadowMap.Valid) Debug.LogWarning($"Renderer: the {shadowQuality} shadow map could not be created; drawing without shadows.");
     }
 
     /// <summary>Instanced draw calls issued in the last frame (for the frame-time overlay).</summary>
@@ -60,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        if (DisplaySettings.quality != shadowQuality) RebuildShadowMap();
         EngineCamera? camera = world.MainCamera;
         RenderSettingsState settings = world.settings;
         SkyMaterial? sky = settings.skybox;
@@ -245,8 +257,8 @@ internal sealed class SceneRenderer : IDisposable
         ShaderPrograms.Set(s, shaders.LitSunDirection, sunDirection);
         ShaderPrograms.Set(s, shaders.LitSunColor, sunColor);
         ShaderPrograms.Set(s, shaders.LitShadowsOn, shadows ? 1f : 0f);
-        ShaderPrograms.Set(s, shaders.LitShadowTexel, 1f / ShadowMap.Resolution);
-        ShaderPrograms.Set(s, shaders.LitShadowNormalOffset, ShadowMap.HalfSize * 2f / ShadowMap.Resolution * 1.5f);
+        ShaderPrograms.Set(s, shaders.LitShadowTexel, ShadowMap.SoftnessFor(shadowQuality) / shadowMap.Resolution);
+        ShaderPrograms.Set(s, shaders.LitShadowNormalOffset, ShadowMap.HalfSize * 2f / shadowMap.Resolution * 1.5f);
         ShaderPrograms.Set(s, shaders.LitLightViewProjection, shadows ? shadowMap.ViewProjection : Matrix4x4.Identity);
         ShaderPrograms.Set(s, shaders.LitCameraPosition, eye);
         EngineColor fog = settings.fogColor.a > 0f ? settings.fogColor : sky?.horizon ?? background;

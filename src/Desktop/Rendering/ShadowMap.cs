@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Smashway.Engine;
 
 namespace Smashway.Desktop.Rendering;
 
@@ -9,8 +10,14 @@ namespace Smashway.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
+    /// <summary>Texels along each side of the map, by graphics quality.</summary>
+    public static int ResolutionFor(GraphicsQuality quality) => quality switch { GraphicsQuality.Low => 1024, GraphicsQuality.Medium => 2048, _ => 4096 };
+
+    /// <summary>How far apart the soft shadow's samples lie, in texels, by graphics quality: wider is softer.</summary>
+    public static float SoftnessFor(GraphicsQuality quality) => quality switch { GraphicsQuality.Low => 0.5f, GraphicsQuality.Medium => 1f, _ => 1.6f };
+
     /// <summary>Texels along each side of the map.</summary>
-    public const int Resolution = 2048;
+    public int Resolution { get; }
 
     /// <summary>Half the side of the shadowed square, in metres.</summary>
     public const float HalfSize = 40f;
@@ -20,8 +27,9 @@ internal sealed class ShadowMap : IDisposable
 
     private readonly RenderTexture2D target;
 
-    public ShadowMap()
+    public ShadowMap(int resolution)
     {
+        Resolution = resolution;
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(Resolution, Resolution, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

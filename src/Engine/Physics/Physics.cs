@@ -19,6 +19,12 @@ public static class Physics
         set => World.gravity = value;
     }
 
+    /// <summary>
+    /// A 64-bit hash of where every body is (the exact bits of each body's position, in the world's
+    /// order), so two runs can be compared for being the same run to the last bit.
+    /// </summary>
+    public static ulong StateHash() => World.HashPositions();
+
     /// <summary>Constraint solver iterations per fixed step (default 6); more make stacks and joints stiffer.</summary>
     public static int solverIterations
     {

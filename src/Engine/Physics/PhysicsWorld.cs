@@ -241,6 +241,30 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.WriteBack();
     }
 
+    /// <summary>FNV-1a over the bits of every body's position, in the order the bodies are kept.</summary>
+    public ulong HashPositions()
+    {
+        ulong hash = 14695981039346656037UL;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Vector3 p = bodies[i].OriginPosition();
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(p.X));
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(p.Y));
+            hash = Mix(hash, BitConverter.SingleToUInt32Bits(p.Z));
+        }
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, uint value)
+    {
+        for (int b = 0; b < 4; b++)
+        {
+            hash ^= (value >> (8 * b)) & 0xFF;
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+
     /// <summary>
     /// Sets the pose every body is drawn at this frame, <paramref name="alpha"/> (0..1) of a step
     /// past the state before the last step: drawing runs one step behind the simulation, so the

@@ -33,6 +33,9 @@ public sealed class ParticleEmitter : Behaviour
     internal int renderIndex = -1;
     internal Particle[] particles = [];
     internal int liveCount;
+
+    /// <summary>Backend: the live particles, in world space.</summary>
+    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, liveCount);
     private bool playing;
     private bool enabledBefore;
     private float emitDebt;
@@ -85,7 +88,8 @@ public sealed class ParticleEmitter : Behaviour
         pendingBurst = 0;
         if (playing)
         {
-            emitDebt += Math.Max(0f, rate) * deltaTime;
+            // Lower graphics quality thins every effect out evenly.
+            emitDebt += Math.Max(0f, rate) * DisplaySettings.particleShare * deltaTime;
             int whole = (int)emitDebt;
             emitDebt -= whole;
             toEmit += whole;

@@ -26,8 +26,8 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the screen's width, 1 with its height, between blends the two (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
 
-    /// <summary>Screen pixels per reference unit for the current screen size.</summary>
-    public float scaleFactor => ScaleFor(Screen.width, Screen.height);
+    /// <summary>Screen pixels per reference unit for the current screen size and the player's interface scale.</summary>
+    public float scaleFactor => ScaleFor(Screen.width, Screen.height) * DisplaySettings.uiScale;
 
     /// <summary>Screen pixels per reference unit on a screen of the given size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)

@@ -124,7 +124,9 @@ public sealed partial class GamePlayManager
                 body.velocity = Vector3.Zero;
                 body.angularVelocity = Vector3.Zero;
             }
-            if (playerInfo.healthScript != null) playerInfo.healthScript.StartHealth();
+            // A wreck is put back on its wheels too, in the lane of the respawn point.
+            if (playerInfo.healthScript != null) playerInfo.healthScript.RestoreCar();
+            if (levelInfo != null && levelInfo.respawnPoint != null) levelInfo.PlaceInLanes(playerInfo, levelInfo.respawnPoint.position);
         }
         getRevivePanelEnabled = false;
         ShowPanel(getRevivePanel, false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Smashway.Engine;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
+using Smashway.Game.Replay;
 using Smashway.Packages.Vehicle;
 
 namespace Smashway.Game.Flow;
@@ -137,8 +138,9 @@ public sealed partial class GamePlayManager
             levelInfo = level.GetComponent<LevelInfo>();
             levelInfo!.SetLevel();
         }
-        if (failSkipLevelBtn != null) failSkipLevelBtn.SetActive(modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType));
+        ShowPanel(failSkipLevelBtn, modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType) && RewardedAdsAvailable());
         ReportLevelStart(n);
+        if (RunRecorder.instance is { } recorder) recorder.BeginRun(this);
     }
 
     private void ReportLevelStart(int n)
@@ -175,15 +177,14 @@ public sealed partial class GamePlayManager
 
     /// <summary>
     /// Every press of the gas button: the first one starts play from the main menu, puts the
-    /// upgrade panel away and brings back the brake and skip buttons that level set-up hid.
+    /// upgrade panel away and brings back the brake, lane and skip buttons that level set-up hid.
     /// </summary>
     public void GasButtonPressed()
     {
         if (mainMenuPanel != null && mainMenuPanel.activeSelf) Play();
         if (upgradePanel != null && upgradePanel.activeSelf) upgradePanel.SetActive(false);
-        if (drivingControls != null && drivingControls.brakeButton != null && !drivingControls.brakeButton.gameObject.activeSelf)
-            drivingControls.brakeButton.gameObject.SetActive(true);
-        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf) gameplaySkipLevelBtn.SetActive(true);
+        if (drivingControls != null) drivingControls.ShowSecondaryButtons(true);
+        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf && RewardedAdsAvailable()) gameplaySkipLevelBtn.SetActive(true);
     }
 
     internal static void ResetStatics() => instance = null;

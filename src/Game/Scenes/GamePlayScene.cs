@@ -5,6 +5,7 @@ using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 using Smashway.Game.Cameras;
 using Smashway.Game.Flow;
+using Smashway.Game.Replay;
 using Smashway.Game.Scenes.Panels;
 using Smashway.Game.Startup;
 
@@ -64,11 +65,13 @@ public static class GamePlayScene
         manager.pausePanel = PausePanel.Build(popups, manager);
         ManagerWiring.Attach(manager, SettingsPanel.Build(popups, manager));
         manager.controlsPanel = ControlsPanel.Build(popups, manager);
+        manager.displayPanel = DisplayPanel.Build(popups, manager);
         manager.exitPanel = ExitPanel.Build(popups, manager);
         manager.loadingPanel = LoadingPanel.Build(popups, manager);
 
         SoundRig.Build();
         managerObject.AddComponent<PauseRule>().pauseButton = PausePanel.BuildButton(hud, manager);
+        managerObject.AddComponent<RunRecorder>();
         managerObject.SetActive(true);
     }
 

@@ -60,6 +60,10 @@ public static class StartupScene
         splash.AddComponent<FrameRate>();
         splash.AddComponent<MySplashScrene>();
         splash.AddComponent<GamePlayPreloader>();
+        SplashSkip skip = splash.AddComponent<SplashSkip>();
+        // A click or a tap anywhere on the splash skips it as a key does: every picture on it lies
+        // inside the canvas, whose button takes the clicks they do not handle themselves.
+        canvas.gameObject.AddComponent<Button>().onClick.AddListener(skip.Skip);
     }
 
     /// <summary>Wide translucent diagonal bands across the background, for a sense of speed.</summary>

@@ -95,9 +95,10 @@ public sealed class DetachablePart : Behaviour
     /// <summary>
     /// Wears the part down by a collision of its car: every contact within <see cref="DamageRadius"/>
     /// of the part's origin costs strength, the more the closer it is and the more the hit (leaving
-    /// out its share along the part's up axis) runs along the contact normal.
+    /// out its share along the part's up axis) runs along the contact normal, all multiplied by
+    /// <paramref name="severity"/> (how hard the hit was, <see cref="ImpactDamage.PartSeverity"/>).
     /// </summary>
-    public void OnCollision(Collision collision)
+    public void OnCollision(Collision collision, float severity = 1f)
     {
         if (broken || collision.contactCount == 0) return;
         Vector3 normal = collision.GetContact(0).normal;
@@ -105,7 +106,7 @@ public sealed class DetachablePart : Behaviour
         for (int i = 0; i < collision.contactCount; i++)
         {
             float distance = transform.InverseTransformPoint(collision.contacts[i].point).Length();
-            if (distance < DamageRadius) strength = MathF.Max(0f, strength - alignment * (DamageRadius - distance) * DamageFactor);
+            if (distance < DamageRadius) strength = MathF.Max(0f, strength - alignment * (DamageRadius - distance) * DamageFactor * severity);
         }
         DamageParts();
     }

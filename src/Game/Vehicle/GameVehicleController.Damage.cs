@@ -3,33 +3,52 @@ using Smashway.Game.Flow;
 
 namespace Smashway.Game.Vehicle;
 
-// Damage: hard hits wear down the car's breakable parts, and the player's car loses health on hurdles.
+// Damage: hard hits wear down the car's breakable parts and cost the player's car health, both
+// growing with the impact speed and with how heavy the thing hit is (ImpactDamage).
 public partial class GameVehicleController
 {
-    /// <summary>Tag of the level objects that cost the player's car health when it hits them.</summary>
+    /// <summary>Tag of level obstacles; they cost the player's car health on any layer.</summary>
     public const string HurdleTag = "Hurdle";
 
     /// <summary>The car's breakable parts, in the order they sit under the car; gathered at the first damaging hit.</summary>
     private DetachablePart[]? detachableParts;
 
+    /// <summary>The last hit that cost the player's car health: impact speed (m/s) and health lost, for the camera and the health bar.</summary>
+    [NonSerialized] public float lastHitImpact, lastHitDamage;
+
+    /// <summary>Counts the hits that cost health, so watchers can tell a new one.</summary>
+    [NonSerialized] public int hitCount;
+
     /// <summary>Hands a hard hit to every breakable part of the car, before the crash sound.</summary>
     protected override void OnDamagingCollision(Collision collision, float impact)
     {
+        float severity = ImpactDamage.PartSeverity(impact, ImpactDamage.Heaviness(collision.rigidbody, rigid.mass));
         detachableParts ??= GetComponentsInChildren<DetachablePart>(includeInactive: true);
         for (int i = 0; i < detachableParts.Length; i++)
         {
             DetachablePart part = detachableParts[i];
-            if (part != null) part.OnCollision(collision);
+            if (part != null) part.OnCollision(collision, severity);
         }
     }
 
-    /// <summary>A counted hit of the player's car on a "Hurdle" costs it a fixed amount of health, however hard the hit.</summary>
+    /// <summary>
+    /// A counted hit of the player's car on a damage layer, or on a "Hurdle" anywhere, costs it
+    /// health by the impact: the faster and the heavier, the more.
+    /// </summary>
     protected override void OnVehicleCollision(Collision collision)
     {
-        if (!playerCar || !collision.gameObject.CompareTag(HurdleTag)) return;
+        if (!playerCar) return;
+        bool damaging = (damageLayers & (1 << collision.gameObject.layer)) != 0 || collision.gameObject.CompareTag(HurdleTag);
+        if (!damaging) return;
+        float impact = ImpactSpeed(collision);
+        if (impact < minimumCollisionForce) return;
         GamePlayManager? manager = GamePlayManager.instance;
         PlayerInfo? player = manager != null ? manager.playerInfo : null;
-        if (player == null || player.healthScript == null) return;
-        player.healthScript.Damage(HealthScript.HurdleDamage);
+        if (player == null || player.healthScript == null || player.vehicleController != this) return;
+        float damage = ImpactDamage.Health(impact, ImpactDamage.Heaviness(collision.rigidbody, rigid.mass));
+        lastHitImpact = impact;
+        lastHitDamage = damage;
+        hitCount++;
+        player.healthScript.Damage(damage);
     }
 }

@@ -40,6 +40,9 @@ public partial class GameVehicleController
     /// <summary>Steering input per degree of heading still to turn, shown on the front wheels.</summary>
     public const float SteerPerDegree = 0.05f;
 
+    /// <summary>Lane keeping works only while the car's up axis is at least this close to vertical (cosine; about 37°).</summary>
+    public const float MinUprightness = 0.8f;
+
     // Sideways speeds are divided by at least this forward speed (m/s), so a slow car asks for a bounded heading.
     private const float MinForwardSpeed = 2f;
 
@@ -65,9 +68,10 @@ public partial class GameVehicleController
         GamePlayManager? manager = GamePlayManager.instance;
         DrivingControls? controls = manager != null ? manager.drivingControls : null;
         bool ended = manager != null && (manager.gameWin || manager.gameFail);
-        if (!playerGrounded || dirCollider == null || speed < LaneKeepingMinSpeed || ended)
+        if (!playerGrounded || dirCollider == null || speed < LaneKeepingMinSpeed || ended || transform.up.Y < MinUprightness)
         {
-            // In the air the car keeps its heading; a lane asked for there is driven to once it lands.
+            // In the air (or tipped up on debris) the car keeps its heading; a lane asked for there
+            // is driven to once it is back on its wheels.
             SetSteering(controls, 0f);
             return;
         }
@@ -90,7 +94,7 @@ public partial class GameVehicleController
         float turnRate = Math.Clamp(turn / HeadingSettleSeconds, -MaxLaneTurnRate, MaxLaneTurnRate) * Mathf.Deg2Rad;
         Vector3 up = transform.up;
         Vector3 spin = rigid.angularVelocity;
-        rigid.angularVelocity = spin - up * Vector3.Dot(spin, up) + up * (turnRate * MathF.Max(0f, up.Y));
+        rigid.angularVelocity = spin - up * Vector3.Dot(spin, up) + up * (turnRate / up.Y);
     }
 
     private static void SetSteering(DrivingControls? controls, float steer)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Smashway.Engine;
+using Smashway.Engine.Physics;
 using Smashway.Game.Flow;
 using Smashway.Packages.Vehicle;
 
@@ -10,9 +12,11 @@ namespace Smashway.Game.Vehicle;
 /// longer. Hurdle hits of the player's car lower <see cref="currentHealth"/>.
 /// </summary>
 /// <remarks>
-/// Health has no floor and running out of it ends nothing: a level is lost only in its fail zones,
-/// so smashing through obstacles, which is what the levels ask for, is never punished by a wreck.
-/// The driving view shows health and the body's state (<see cref="HealthBar"/>).
+/// Hits cost health by their impact (<see cref="ImpactDamage"/>). When the player's car runs out
+/// of it the car is wrecked (<see cref="DestroyCar"/>) and the level fails, with the revive offer
+/// where one can be made; a revive brings the wreck back on its wheels with full health. A wreck
+/// past the finish line ends nothing: the finish has counted. The driving view shows health and
+/// the body's state (<see cref="HealthBar"/>).
 /// </remarks>
 public sealed class HealthScript : Behaviour
 {
@@ -22,8 +26,8 @@ public sealed class HealthScript : Behaviour
     /// <summary>A part loosens once its strength falls to its full strength divided by this.</summary>
     public const float LoosePointDivisor = 1.35f;
 
-    /// <summary>Health lost per qualifying hit on a "Hurdle" object.</summary>
-    public const float HurdleDamage = 2f;
+    /// <summary>Speed a wreck throws its freed doors, hood and trunk away from the car at, metres per second.</summary>
+    public const float WreckPartSpeed = 5f;
 
     /// <summary>Health points now; lowered by <see cref="Damage"/>, no lower bound.</summary>
     public float currentHealth;
@@ -67,7 +71,46 @@ public sealed class HealthScript : Behaviour
         SetPartHealth(doorRRPart, health, loosePoint);
     }
 
-    public void Damage(float damage) => currentHealth -= damage;
+    /// <summary>The car has been wrecked and not yet brought back.</summary>
+    [NonSerialized] public bool wrecked;
+
+    /// <summary>Lowers the health; the player's car at 0 or below is wrecked and its level fails.</summary>
+    public void Damage(float damage)
+    {
+        currentHealth -= damage;
+        if (currentHealth <= 0f && !wrecked && IsPlayersCar(out GamePlayManager? manager)) Wreck(manager!);
+    }
+
+    private bool IsPlayersCar(out GamePlayManager? manager)
+    {
+        manager = GamePlayManager.instance;
+        return manager != null && manager.playerInfo != null && manager.playerInfo.healthScript == this;
+    }
+
+    private void Wreck(GamePlayManager manager)
+    {
+        LevelInfo? level = manager.levelInfo;
+        if (manager.gameWin || manager.gameFail || level == null || level.finishLineTriggered) return;
+        Debug.Log("Car wrecked");
+        DestroyCar();
+        level.levelFailed = true;
+    }
+
+    /// <summary>
+    /// Brings a wrecked car back (a revive): driving and damage behaviour on again, full health. The
+    /// parts that came off stay off.
+    /// </summary>
+    public void RestoreCar()
+    {
+        if (wrecked)
+        {
+            wrecked = false;
+            enabled = true;
+            VehicleController? controller = GetComponent<VehicleController>();
+            if (controller != null) controller.enabled = true;
+        }
+        StartHealth();
+    }
 
     /// <summary>
     /// Wrecks the car: it stops driving, its damage behaviour stops, and its doors, hood and trunk
@@ -75,6 +118,7 @@ public sealed class HealthScript : Behaviour
     /// </summary>
     public void DestroyCar()
     {
+        wrecked = true;
         enabled = false;
         VehicleAI? ai = GetComponent<VehicleAI>();
         if (ai != null) ai.enabled = false;
@@ -116,12 +160,19 @@ public sealed class HealthScript : Behaviour
         part.loosePoint = loosePoint;
     }
 
-    private static void FreePart(DetachablePart? part)
+    private void FreePart(DetachablePart? part)
     {
         if (part == null) return;
         part.enabled = false;
         if (part.myCarDamage != null) part.myCarDamage.enabled = false;
         part.ReleaseJoint();
+        // A wreck is a show: what comes free flies off the car rather than dropping beside it.
+        Rigidbody? body = part.GetComponent<Rigidbody>();
+        if (body == null) return;
+        Vector3 away = part.transform.position - transform.position;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.Zero;
+        body.velocity += (away + Vector3.UnitY * 0.8f) * WreckPartSpeed;
     }
 
     private static void AddCondition(DetachablePart? part, ref float strength, ref float total)

@@ -22,7 +22,7 @@ public sealed class HealthBarTests
         Assert.Equal(points, bar.label!.text);
         Assert.Equal(1f, bar.bar!.value);
 
-        health.Damage(HealthScript.HurdleDamage);
+        health.Damage(2f);
         health.frontBPart!.strength = 0f;
         health.frontBPart.DamageParts();
         health.doorFLPart!.strength = health.doorFLPart.totalStrength / 2f;

@@ -35,14 +35,14 @@ public sealed class VehicleDamageTests
     }
 
     [Theory]
-    [InlineData(10f, true, "Hurdle", ObstacleLayer, true, 2f)]
-    [InlineData(3f, true, "Hurdle", ObstacleLayer, true, 0f)]      // slower than the minimum collision force (4)
-    [InlineData(10f, false, "Hurdle", ObstacleLayer, true, 0f)]    // damage option off
-    [InlineData(10f, true, "Untagged", ObstacleLayer, true, 0f)]   // not a hurdle
-    [InlineData(10f, true, "Hurdle", ObstacleLayer, false, 0f)]    // not the player's car
-    [InlineData(10f, true, "Hurdle", LooseLayer, true, 2f)]        // a hurdle counts on any layer
-    [InlineData(60f, true, "Hurdle", ObstacleLayer, true, 2f)]     // however hard the hit
-    public void Hurdle_hits_cost_the_players_car_health_only_through_the_gates(float speed, bool useDamage, string tag, int layer, bool playerCar, float loss)
+    [InlineData(10f, true, "Hurdle", ObstacleLayer, true, true)]
+    [InlineData(3f, true, "Hurdle", ObstacleLayer, true, false)]      // slower than the minimum collision force (4)
+    [InlineData(10f, false, "Hurdle", ObstacleLayer, true, false)]    // damage option off
+    [InlineData(10f, true, "Untagged", ObstacleLayer, true, true)]    // any obstacle on a damage layer
+    [InlineData(10f, true, "Untagged", LooseLayer, true, false)]      // not a damage layer, not a hurdle
+    [InlineData(10f, true, "Hurdle", ObstacleLayer, false, false)]    // not the player's car
+    [InlineData(10f, true, "Hurdle", LooseLayer, true, true)]         // a hurdle counts on any layer
+    public void Hits_cost_the_players_car_health_only_through_the_gates(float speed, bool useDamage, string tag, int layer, bool playerCar, bool costs)
     {
         using var dir = new TempDir();
         using var runner = Start(dir);
@@ -56,26 +56,55 @@ public sealed class VehicleDamageTests
 
         car.RunCollisionEnter(HeadOn(car, Obstacle(tag, layer, car.transform.position + new Vector3(0, 0, 3)), speed));
 
-        Assert.Equal(before - loss, health.currentHealth);
+        Assert.Equal(costs ? before - ImpactDamage.Health(speed, 1f) : before, health.currentHealth, 3);
     }
 
-    [Fact]
-    public void Ten_hurdle_hits_cost_twenty_and_the_level_goes_on()
+    /// <summary>Health and front-bumper strength lost to one head-on hit on something immovable, by speed in km/h.</summary>
+    private static (float health, float bumper) HitAt(float kmh, float? looseMass = null)
     {
         using var dir = new TempDir();
         using var runner = Start(dir);
         GameVehicleController car = PlayerCar(runner);
         HealthScript health = Manager.playerInfo!.healthScript!;
-        float before = health.currentHealth;
-        Collider hurdle = Obstacle("Hurdle", ObstacleLayer, car.transform.position + new Vector3(0, 0, 3));
+        health.startingHealth = 100000f; // no wreck gets in the way of the measure
+        health.StartHealth();
+        float before = health.currentHealth, bumper = health.frontBPart!.strength;
+        Collider wall = looseMass is { } mass ? LooseBox(mass).GetComponent<Collider>()! : Obstacle("Untagged", ObstacleLayer, car.transform.position + new Vector3(0, 0, 3));
+        car.RunCollisionEnter(HeadOn(car, wall, kmh / 3.6f));
+        return (before - health.currentHealth, bumper - health.frontBPart.strength);
+    }
 
-        for (int i = 0; i < 10; i++) car.RunCollisionEnter(HeadOn(car, hurdle, 12f));
-        runner.Step(10);
+    [Fact]
+    public void Damage_grows_with_the_impact_speed()
+    {
+        float[] speeds = [18f, 36f, 72f, 108f, 144f];
+        (float health, float bumper)[] losses = speeds.Select(kmh => HitAt(kmh)).ToArray();
+        for (int i = 1; i < speeds.Length; i++)
+        {
+            Assert.True(losses[i].health > losses[i - 1].health, $"{speeds[i]} km/h costs more health than {speeds[i - 1]} km/h");
+            Assert.True(losses[i].bumper >= losses[i - 1].bumper && losses[i].bumper > 0f, $"{speeds[i]} km/h wears the bumper at least as much as {speeds[i - 1]} km/h");
+        }
+        Assert.True(losses[4].health > 10f * losses[1].health, "a 144 km/h wall hit does far more than a 36 km/h one");
+        Assert.True(losses[1].bumper < losses[4].bumper, "and wears the bumper more");
+    }
 
-        Assert.Equal(before - 20f, health.currentHealth);
-        Assert.False(Manager.gameFail);
-        Assert.False(Level.levelFailed);
-        Assert.True(Manager.playerInfo != null && Manager.playerInfo.gameObject.activeInHierarchy);
+    [Fact]
+    public void A_light_crate_costs_little_and_a_heavy_block_much_more()
+    {
+        float crate = HitAt(100f, 10f).health;
+        float block = HitAt(100f, 800f).health;
+        float wall = HitAt(100f).health;
+        Assert.InRange(crate, 0.1f, 5f);
+        Assert.True(block > 20f * crate && wall > block, $"crate {crate:0.0}, block {block:0.0}, wall {wall:0.0}");
+    }
+
+    private static Rigidbody LooseBox(float mass)
+    {
+        var box = new GameObject("Loose") { layer = ObstacleLayer };
+        box.AddComponent<BoxCollider>();
+        Rigidbody body = box.AddComponent<Rigidbody>();
+        body.mass = mass;
+        return body;
     }
 
     [Theory]

@@ -6,8 +6,8 @@ namespace Smashway.Game.Tests.Startup;
 
 public sealed class LaunchTests
 {
-    /// <summary>One launch of the game through its splash, with a recording ad facade kept across the scene load.</summary>
-    private static (int appOpenRequests, int myFirstTime) Launch(TempDir dir)
+    /// <summary>One launch of the game through its splash of <paramref name="splashSeconds"/>, with a recording ad facade kept across the scene load.</summary>
+    private static (int appOpenRequests, int myFirstTime) Launch(TempDir dir, float splashSeconds)
     {
         using GameRunner runner = SmashwayGame.StartHeadless(dir.Path);
         Assert.Equal(StaticVariables.SplashScene, SceneManager.GetActiveScene().name);
@@ -15,7 +15,7 @@ public sealed class LaunchTests
         RecordingAds ads = adsObject.AddComponent<RecordingAds>();
         GameObject.DontDestroyOnLoad(adsObject);
 
-        runner.RunFor(7f);
+        runner.RunFor(splashSeconds - 0.5f);
         Assert.Equal(StaticVariables.SplashScene, SceneManager.GetActiveScene().name);
         runner.RunFor(1f);
         Assert.Equal(StaticVariables.GamePlayScene, SceneManager.GetActiveScene().name);
@@ -27,7 +27,7 @@ public sealed class LaunchTests
     public void Every_launch_through_the_splash_asks_once_for_the_app_open_ad()
     {
         using var dir = new TempDir();
-        Assert.Equal((1, 1), Launch(dir));
-        Assert.Equal((1, 1), Launch(dir)); // the flag saved as 1 by the first launch is cleared by the splash again
+        Assert.Equal((1, 1), Launch(dir, 7.5f));
+        Assert.Equal((1, 1), Launch(dir, 1.2f)); // the flag saved as 1 by the first launch is cleared by the (shorter) splash again
     }
 }
