@@ -21,6 +21,7 @@ internal static class ManagerWiring
         m.gameplayLevelProgress = p.LevelProgress;
         m.gameplaySkipLevelBtn = p.SkipLevelBtn;
         m.gameplayAdShowingImage = p.AdShowingImage;
+        m.gameplayStuckPrompt = p.StuckPrompt;
     }
 
     public static void Attach(GamePlayManager m, UpgradePanelParts p)
