@@ -28,7 +28,7 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         foreach (StepChoice choice in StepChoice.All)
         {
             RunRaw(choice, 400, 300);
-            RunEngine(choice, 400, 300);
+            RunEngine(choice, 400, 300, 1);
         }
         foreach (StepChoice choice in StepChoice.All)
         {
