@@ -71,7 +71,8 @@ fi
 
 # --- flags ----------------------------------------------------------------------------------
 for bad in "--level 0/1" "--level NormalMode/999" "--level Normal/1" "--level NormalMode/0" "--frames 0" "--windowed 10x10" \
-           "--seconds 1e30" "--seconds nan" "--screenshot $work/missing/shot.png" "--safe-area 1,2,3" "--data-dir" "--bogus"; do
+           "--seconds 1e30" "--seconds nan" "--screenshot $work/missing/shot.png" "--record $work/missing/run.json" "--physics-threads 0" \
+           "--safe-area 1,2,3" "--data-dir" "--bogus"; do
     # shellcheck disable=SC2086
     run "flag $bad" 2 "^usage:" -- --headless --frames 1 --data-dir "$(data flags)" $bad
 done

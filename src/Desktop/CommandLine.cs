@@ -24,6 +24,9 @@ internal sealed class DesktopOptions
     public string? RecordPath;
     public string? ReplayPath;
     public bool Help;
+    public bool Version;
+    /// <summary>Folder to draw the application icon into (a packaging step, not for players).</summary>
+    public string? IconFolder;
     public Rect? SafeArea;
 }
 
@@ -47,6 +50,7 @@ internal static class CommandLine
           --physics-threads N   threads that step the physics (1 to 64, default 1)
           --record FILE         also write each level attempt's recording to FILE when it ends
           --replay FILE         play a recorded attempt again, in the window or --headless (to its end)
+          --version             print the version and quit
           --help                show this text
         keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
         """;
@@ -66,6 +70,11 @@ internal static class CommandLine
             switch (flag)
             {
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
+                case "--render-icon":
+                    options.IconFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.IconFolder)) return Fail("--render-icon needs a folder", out error);
+                    break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--skip-splash": options.SkipSplash = true; break;
                 case "--headless": options.Headless = true; break;

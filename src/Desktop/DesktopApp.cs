@@ -92,18 +92,18 @@ internal static class DesktopApp
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
             // A playing recording drives the game; the keys and the mouse wait until it ends.
-            if (!InputReplay.isPlaying) input.Read(EngineContext.Current.UI, Screen.height, Haptics.currentStrength);
+            if (!InputReplay.isPlaying) input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);
             HandleHotKeys(frames, dataDirectory);
-            audio.Update(EngineContext.Current.Audio);
+            audio.Update(EngineBackend.Audio);
             if (firstFrame)
             {
                 firstFrame = false;
                 Debug.Log($"First frame drawn {clock.Elapsed.TotalSeconds:0.000} s after start.");
             }
-            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, frames);
+            else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
         }
         RunRecorder.instance?.EndRun("unfinished");
         if (statistics is not null) Debug.Log(statistics.Summary());
@@ -134,7 +134,7 @@ internal static class DesktopApp
             long frameStart = Stopwatch.GetTimestamp();
             if (options.Bot) InputActions.Set(InputAction.Gas, true);
             runner.Step();
-            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineContext.Current.Loop, null);
+            if (i > 0) statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, null);
         }
         RunRecorder.instance?.EndRun("unfinished");
         Debug.Log($"Headless run finished after {runner.FrameCount} frames.");

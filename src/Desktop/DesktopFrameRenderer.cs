@@ -34,11 +34,10 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
 
     public void Render()
     {
-        EngineContext context = EngineContext.Current;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         long start = Stopwatch.GetTimestamp();
-        scene.Draw(context.Rendering, width, height, (float)context.Clock.unscaledTime, Haptics.currentStrength);
+        scene.Draw(EngineBackend.Rendering, width, height, Time.unscaledTime, Haptics.currentStrength);
         long sceneDone = Stopwatch.GetTimestamp();
         ui.Draw();
         LastSceneTicks = sceneDone - start;

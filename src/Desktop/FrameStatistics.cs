@@ -31,13 +31,13 @@ internal sealed class FrameStatistics
     private long awakeSum;
 
     /// <summary>One frame of <paramref name="frameTicks"/> stopwatch ticks, with the parts the frame loop and the window's renderer measured inside it.</summary>
-    public void Record(long frameTicks, FrameLoop loop, DesktopFrameRenderer? renderer)
+    public void Record(long frameTicks, FrameFigures loop, DesktopFrameRenderer? renderer)
     {
         if (count == Capacity) return;
         frameMs[count++] = (float)Ms(frameTicks);
-        physicsMs += Ms(loop.lastPhysicsTicks);
-        long renderTicks = renderer is null ? 0 : loop.lastRenderTicks;
-        gameMs += Ms(frameTicks - loop.lastPhysicsTicks - renderTicks);
+        physicsMs += Ms(loop.physicsTicks);
+        long renderTicks = renderer is null ? 0 : loop.renderTicks;
+        gameMs += Ms(frameTicks - loop.physicsTicks - renderTicks);
         if (renderer is not null)
         {
             sceneMs += Ms(renderer.LastSceneTicks);
@@ -46,7 +46,7 @@ internal sealed class FrameStatistics
             drawCalls += renderer.DrawCalls;
             instances += renderer.Instances;
         }
-        fixedSteps += loop.lastFixedSteps;
+        fixedSteps += loop.fixedSteps;
 
         int awake = Smashway.Engine.Physics.Physics.awakeBodyCount;
         awakeSum += awake;

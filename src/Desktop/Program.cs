@@ -19,6 +19,12 @@ internal static class Program
             ConsoleOutput.Line(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            ConsoleOutput.Line($"Smashway {Application.version}");
+            return 0;
+        }
+        if (options.IconFolder is not null) return Interface.IconExport.Run(options.IconFolder);
         if (options.Level is { } level && level.Number > level.LevelsOnDisk)
         {
             ConsoleOutput.Error($"Smashway: --level {level}: {level.Mode} has {level.LevelsOnDisk} levels");

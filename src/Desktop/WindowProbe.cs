@@ -40,8 +40,11 @@ internal static class WindowProbe
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Run as "dotnet Smashway.dll", the child needs the assembly; as the native launcher, nothing.
+        // Run as "dotnet Smashway.dll", the child needs the assembly; as the native launcher (also
+        // the single-file package, where an assembly has no location), nothing.
+#pragma warning disable IL3000
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WindowProbe).Assembly.Location);
+#pragma warning restore IL3000
         start.Environment[ChildVariable] = "1";
         try
         {

@@ -145,8 +145,20 @@ public sealed record EngineOptions
     /// <summary>Seed of <see cref="Random"/>, so that runs can be repeated.</summary>
     public int RandomSeed { get; init; } = 12345;
 
-    /// <summary>Folder that holds the content templates ("Levels/...", "Cars/...").</summary>
-    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Folder that holds the content templates ("Levels/...", "Cars/..."): by default the one next to the executable.</summary>
+    public string ContentDirectory { get; init; } = ContentBeside(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The content folder of an executable in <paramref name="executableDirectory"/>: the one beside
+    /// it, or inside a macOS application bundle (executable in Contents/MacOS) Contents/Resources/content.
+    /// With neither, the one beside it, so that a missing-content message names where it belongs.
+    /// </summary>
+    internal static string ContentBeside(string executableDirectory)
+    {
+        string beside = Path.Combine(executableDirectory, "content");
+        string bundled = Path.GetFullPath(Path.Combine(executableDirectory, "..", "Resources", "content"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 }
 
 /// <summary>What draws a frame: the desktop backend implements it; headless runs have none.</summary>

@@ -98,6 +98,7 @@ internal sealed class PreferencesStore
         string tmp = PathOf(".tmp");
         try
         {
+            Directory.CreateDirectory(directory!); // removed while the game ran: made again
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, new PrefsFile { ints = ints, floats = floats }, PrefsJson.Options);

@@ -36,13 +36,13 @@ internal sealed class InterfaceRenderer : IDisposable
         text = new TextPainter(font);
         icons = new IconPainter(text);
         ShapePainter.Init();
-        EngineContext.Current.UI.TextMeasurer = font;
+        EngineBackend.UI.TextMeasurer = font;
     }
 
     /// <summary>Draws the interface; call between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
     {
-        UIWorld ui = EngineContext.Current.UI;
+        UIWorld ui = EngineBackend.UI;
         // A new game (a new runner) starts with the headless measurer; give it the real font.
         if (!ReferenceEquals(ui.TextMeasurer, font)) ui.TextMeasurer = font;
         ui.LayoutAll();

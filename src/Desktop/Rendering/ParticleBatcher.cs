@@ -14,11 +14,11 @@ internal sealed class ParticleBatcher(GpuMesh box)
         for (int e = 0; e < world.emitters.Count; e++)
         {
             ParticleEmitter emitter = world.emitters[e];
-            int count = emitter.liveCount;
+            ReadOnlySpan<Particle> live = emitter.liveParticles;
+            int count = live.Length;
             if (count == 0) continue;
             if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
             ParticleKind kind = emitter.kind;
-            Particle[] live = emitter.particles;
             for (int i = 0; i < count; i++)
             {
                 ref readonly Particle p = ref live[i];

@@ -42,10 +42,10 @@ public sealed class AudioSource : Behaviour
     private readonly Queue<AudioOneShot> oneShots = new(4);
 
     /// <summary>Bumped by every <see cref="Play"/>, so the backend sees a restart even of the same clip.</summary>
-    internal int playVersion;
+    public int playVersion { get; private set; }
 
     /// <summary>Bumped by every <see cref="Stop"/>, so the backend also cuts one-shots that are still sounding.</summary>
-    internal int stopVersion;
+    public int stopVersion { get; private set; }
 
     /// <summary>True while the clip is playing or a one-shot is still sounding (muted counts as playing).</summary>
     public bool isPlaying
@@ -58,7 +58,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>True while <see cref="Pause"/> holds the clip.</summary>
-    internal bool isPaused => state == PlayState.Paused;
+    public bool isPaused => state == PlayState.Paused;
 
     /// <summary>Seconds into the clip (at pitch 1); 0 when stopped.</summary>
     public float time
@@ -116,8 +116,8 @@ public sealed class AudioSource : Behaviour
         oneShots.Enqueue(new AudioOneShot(oneShotClip, volumeScale));
     }
 
-    /// <summary>Takes the next one-shot the backend has not started yet.</summary>
-    internal bool TryTakeOneShot(out AudioOneShot oneShot) => oneShots.TryDequeue(out oneShot);
+    /// <summary>Backend: takes the next one-shot it has not started yet.</summary>
+    public bool TryTakeOneShot(out AudioOneShot oneShot) => oneShots.TryDequeue(out oneShot);
 
     protected override void OnEnable()
     {

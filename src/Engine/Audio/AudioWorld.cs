@@ -5,7 +5,7 @@ namespace Smashway.Engine.Audio;
 /// enabled on an active object; with no backend the game runs silent but every source still keeps
 /// honest play state.
 /// </summary>
-internal sealed class AudioWorld
+public sealed class AudioWorld
 {
     private readonly List<AudioSource> enabledSources = new(16);
 
@@ -19,12 +19,12 @@ internal sealed class AudioWorld
     public bool hasBackend;
 
     /// <summary>The named clips the game registered (<see cref="SoundCatalogue.Register"/>).</summary>
-    public SoundCatalogue catalogue = SoundCatalogue.Empty;
+    internal SoundCatalogue catalogue = SoundCatalogue.Empty;
 
-    public void Register(AudioSource source)
+    internal void Register(AudioSource source)
     {
         if (!enabledSources.Contains(source)) enabledSources.Add(source);
     }
 
-    public void Unregister(AudioSource source) => enabledSources.Remove(source);
+    internal void Unregister(AudioSource source) => enabledSources.Remove(source);
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Smashway.Engine.Rendering;
 
 /// <summary>One live particle, in world space.</summary>
-internal struct Particle
+public struct Particle
 {
     public Vector3 position;
     /// <summary>Metres per second.</summary>

@@ -33,6 +33,9 @@ public sealed class ParticleEmitter : Behaviour
     internal int renderIndex = -1;
     internal Particle[] particles = [];
     internal int liveCount;
+
+    /// <summary>Backend: the live particles, in world space.</summary>
+    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, liveCount);
     private bool playing;
     private bool enabledBefore;
     private float emitDebt;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Smashway.Engine.Rendering;
 
 /// <summary>How each kind of particle starts and moves.</summary>
-internal static class ParticleMotion
+public static class ParticleMotion
 {
     private static readonly Color[] confettiColors =
     [
@@ -11,7 +11,7 @@ internal static class ParticleMotion
         new(0.22f, 0.56f, 0.98f), new(0.72f, 0.36f, 0.95f), new(1f, 0.5f, 0.12f),
     ];
 
-    public static Particle Spawn(ParticleKind kind, Vector3 position, float lifetime, float speed, Random random)
+    internal static Particle Spawn(ParticleKind kind, Vector3 position, float lifetime, float speed, Random random)
     {
         float r() => random.NextFloat();
         Vector3 spread = new(r() - 0.5f, r() - 0.5f, r() - 0.5f);
@@ -54,7 +54,7 @@ internal static class ParticleMotion
     }
 
     /// <summary>Moves the first <paramref name="count"/> particles by <paramref name="dt"/> seconds and drops the expired ones.</summary>
-    public static void Advance(ParticleKind kind, Particle[] particles, ref int count, float dt)
+    internal static void Advance(ParticleKind kind, Particle[] particles, ref int count, float dt)
     {
         (float gravity, float drag, float sway) = kind switch
         {

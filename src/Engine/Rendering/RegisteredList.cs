@@ -4,7 +4,7 @@ namespace Smashway.Engine.Rendering;
 /// The enabled members of one kind in the render world. Each member keeps its own index, so
 /// adding and removing are O(1) (removal moves the last member into the gap); order is not kept.
 /// </summary>
-internal sealed class RegisteredList<T>(Action<T, int> setIndex) where T : Behaviour
+public sealed class RegisteredList<T>(Action<T, int> setIndex) where T : Behaviour
 {
     private readonly List<T> items = new(256);
 
@@ -12,14 +12,14 @@ internal sealed class RegisteredList<T>(Action<T, int> setIndex) where T : Behav
 
     public T this[int i] => items[i];
 
-    public void Add(T item, ref int index)
+    internal void Add(T item, ref int index)
     {
         if (index >= 0) return;
         index = items.Count;
         items.Add(item);
     }
 
-    public void Remove(T item, ref int index)
+    internal void Remove(T item, ref int index)
     {
         if (index < 0 || index >= items.Count || !ReferenceEquals(items[index], item)) { index = -1; return; }
         int last = items.Count - 1;

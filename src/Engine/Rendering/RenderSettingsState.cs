@@ -1,7 +1,7 @@
 namespace Smashway.Engine.Rendering;
 
 /// <summary>The scene-wide lighting, sky and fog of one game (read and written through <see cref="RenderSettings"/>).</summary>
-internal sealed class RenderSettingsState
+public sealed class RenderSettingsState
 {
     public AmbientMode ambientMode = AmbientMode.Trilight;
     public Color ambientSkyColor = new(0.62f, 0.70f, 0.82f);

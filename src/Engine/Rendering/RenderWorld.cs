@@ -4,7 +4,7 @@ namespace Smashway.Engine.Rendering;
 /// What the backend draws: the enabled renderers, cameras, lights and particle emitters of one
 /// game, and its lighting settings. Components register when enabled and leave when disabled.
 /// </summary>
-internal sealed class RenderWorld
+public sealed class RenderWorld
 {
     // Particles are decoration: a source of their own keeps the game's seeded random sequence
     // the same with and without emitters.
@@ -40,7 +40,7 @@ internal sealed class RenderWorld
     }
 
     /// <summary>Advances particles by a frame of scaled time (called by the frame loop before drawing).</summary>
-    public void Advance(float deltaTime)
+    internal void Advance(float deltaTime)
     {
         if (deltaTime <= 0f) return;
         for (int i = 0; i < emitters.Count; i++) emitters[i].Simulate(deltaTime, particleRandom);

@@ -37,10 +37,10 @@ public sealed class RectTransform : Component
     public float fitMargin = 20f;
 
     /// <summary>Run-time layout result: the local rectangle (pivot at the origin), reference units.</summary>
-    [NonSerialized] internal Rect layoutRect;
+    public Rect layoutRect { get; internal set; }
 
     /// <summary>Run-time layout result: local reference units to screen pixels (y up).</summary>
-    [NonSerialized] internal Matrix3x2 toScreen;
+    public Matrix3x2 toScreen { get; internal set; }
 
     /// <summary>Frame of the last layout pass that reached this rectangle (0: never).</summary>
     [NonSerialized] internal int layoutFrame;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Smashway.Engine.UI;
 
-internal sealed partial class UIWorld
+public sealed partial class UIWorld
 {
     /// <summary>The pointer a submitted focus clicks with, apart from real pointers and bindings.</summary>
     private const int FocusPointer = -5;
@@ -22,16 +22,16 @@ internal sealed partial class UIWorld
     private static readonly Comparer<(Behaviour control, Rect rect)> LeftFirst = Comparer<(Behaviour control, Rect rect)>.Create(static (a, b) => a.rect.center.X.CompareTo(b.rect.center.X));
 
     /// <summary>The control that keys and the gamepad act on (a button or a slider), or null.</summary>
-    public Behaviour? focused;
+    internal Behaviour? focused;
 
     /// <summary>True once the player navigated with keys or a gamepad; a mouse press hides the ring again.</summary>
-    public bool focusVisible;
+    internal bool focusVisible;
 
     /// <summary>False while the game drives with the keys the menus navigate with; commands are then dropped.</summary>
-    public bool navigationEnabled = true;
+    internal bool navigationEnabled = true;
 
     /// <summary>A command from keys or a gamepad, carried out in the next frame's pointer pass.</summary>
-    public void Navigate(UINavigation command) => pendingNavigation.Add(command);
+    internal void Navigate(UINavigation command) => pendingNavigation.Add(command);
 
     /// <summary>Keeps the focus on a control the player can reach, then carries out the commands that arrived.</summary>
     private void ProcessNavigation()
@@ -137,7 +137,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>The controls keys can reach now, in tab order, with their screen rectangles.</summary>
-    public IReadOnlyList<Behaviour> FocusOrder()
+    internal IReadOnlyList<Behaviour> FocusOrder()
     {
         CollectCandidates();
         return candidates;
@@ -192,7 +192,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>The screen rectangle (pixels, y up) that bounds an interface object as of the last layout.</summary>
-    public static Rect ScreenRectOf(GameObject target)
+    internal static Rect ScreenRectOf(GameObject target)
     {
         RectTransform? rt = target.GetComponent<RectTransform>();
         if (rt is null) return default;
@@ -208,7 +208,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>True when an action would press a control on screen now, so its key should drive that control rather than navigate.</summary>
-    public bool ActionPressesControl(int action)
+    internal bool ActionPressesControl(int action)
     {
         for (int i = 0; i < bindings.Count; i++)
         {

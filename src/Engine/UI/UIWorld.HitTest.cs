@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Smashway.Engine.UI;
 
-internal sealed partial class UIWorld
+public sealed partial class UIWorld
 {
     /// <summary>
     /// The object of the topmost graphic under a screen position (pixels, y up), or null. Canvases
@@ -10,7 +10,7 @@ internal sealed partial class UIWorld
     /// earlier ones. Hidden objects, disabled graphics, graphics that are no ray-cast target and
     /// subtrees of groups that do not block ray casts are passed through.
     /// </summary>
-    public GameObject? HitTest(Vector2 screen)
+    internal GameObject? HitTest(Vector2 screen)
     {
         for (int i = roots.Count - 1; i >= 0; i--)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Smashway.Engine.UI;
 
-internal sealed partial class UIWorld
+public sealed partial class UIWorld
 {
     /// <summary>Pixels a pressed pointer must move before a drag starts, so that a shaky tap still clicks.</summary>
     private const float DragThreshold = 10f;
@@ -25,12 +25,12 @@ internal sealed partial class UIWorld
     /// <summary>A pointer went up at a screen position.</summary>
     public void PointerUp(int pointerId, Vector2 screenPosition) => pending.Add(new PendingPointer(PointerKind.Up, pointerId, screenPosition));
 
-    public void AddBinding(ActionBinding binding)
+    internal void AddBinding(ActionBinding binding)
     {
         if (!bindings.Contains(binding)) bindings.Add(binding);
     }
 
-    public void RemoveBinding(ActionBinding binding)
+    internal void RemoveBinding(ActionBinding binding)
     {
         if (!bindings.Remove(binding) || !binding.pressing) return;
         binding.pressing = false;
@@ -38,7 +38,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>Lays out the canvases, then delivers the action presses, the pointer events and the menu commands that arrived since the last frame.</summary>
-    public void ProcessPointers()
+    internal void ProcessPointers()
     {
         LayoutAll();
         PressBoundControls();

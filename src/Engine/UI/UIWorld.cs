@@ -7,7 +7,7 @@ namespace Smashway.Engine.UI;
 /// is computed here, once per frame before pointer events and again before drawing; the backend
 /// only draws the result and measures text.
 /// </summary>
-internal sealed partial class UIWorld
+public sealed partial class UIWorld
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
@@ -16,17 +16,17 @@ internal sealed partial class UIWorld
     public ITextMeasurer TextMeasurer { get; set; } = new FixedAdvanceTextMeasurer();
 
     /// <summary>The look of controls built from now on (<see cref="UITheme.Use"/>).</summary>
-    public UITheme theme = new();
+    internal UITheme theme = new();
 
     /// <summary>Root canvases of the last layout, bottom first: camera-space ones, then overlays, each by sorting order.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => roots;
 
-    public void AddCanvas(Canvas canvas)
+    internal void AddCanvas(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
     }
 
-    public void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
     /// <summary>Lays out every active canvas for the current screen size.</summary>
     public void LayoutAll()
@@ -79,7 +79,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>Lays out one rectangle and the chain above it, also when it is hidden.</summary>
-    public static void Resolve(RectTransform rt)
+    internal static void Resolve(RectTransform rt)
     {
         Canvas? canvas = rt.gameObject.GetComponent<Canvas>();
         Transform? parent = rt.transform.parent;
@@ -110,7 +110,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>The screen position of the centre of an interface object's rectangle (far off-screen for an object without one).</summary>
-    public static Vector2 ScreenCenterOf(GameObject target)
+    internal static Vector2 ScreenCenterOf(GameObject target)
     {
         RectTransform? rt = target.GetComponent<RectTransform>();
         if (rt is null) return new Vector2(-1e6f, -1e6f);
@@ -119,7 +119,7 @@ internal sealed partial class UIWorld
     }
 
     /// <summary>Converts a screen position into a rectangle's local units, as of the last layout.</summary>
-    public static bool TryScreenToLocal(RectTransform rt, Vector2 screen, out Vector2 local)
+    internal static bool TryScreenToLocal(RectTransform rt, Vector2 screen, out Vector2 local)
     {
         if (!Matrix3x2.Invert(rt.toScreen, out Matrix3x2 inverse))
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.UI;
+using Smashway.Game.Flow;
 using Smashway.Engine;
 using Smashway.Game.Scenes;
 using Smashway.Packages.Ads;
@@ -46,12 +47,15 @@ public static class GameAds
         facadeObject.SetActive(true);
     }
 
-    /// <summary>The game's own modes, cars and boosts, advertised in turn by every house ad.</summary>
+    /// <summary>
+    /// The game's own modes, cars and boosts, advertised in turn by every house ad; a click opens
+    /// what the ad shows (the boost ad is a tip and opens nothing).
+    /// </summary>
     private static List<HouseAdCreative> HouseAds() =>
     [
-        new() { title = "TRAFFIC MODE", tagline = "Weave through rush hour without a scratch!", icon = "traffic", colour = UIStyle.Accent },
-        new() { title = "NEW CARS IN THE GARAGE", tagline = "Faster engines, harder brakes, tougher bodies.", icon = "car", colour = UIStyle.Primary },
-        new() { title = "CHALLENGE MODE", tagline = "One run. One chance. Smash it all.", icon = "trophy", colour = UIStyle.Purple },
+        new() { title = "TRAFFIC MODE", tagline = "Weave through rush hour without a scratch!", icon = "traffic", colour = UIStyle.Accent, onClick = () => GamePlayManager.instance?.OpenModeFromAd(ModeType.TrafficMode) },
+        new() { title = "NEW CARS IN THE GARAGE", tagline = "Faster engines, harder brakes, tougher bodies.", icon = "car", colour = UIStyle.Primary, onClick = () => GamePlayManager.instance?.OpenGarageFromAd() },
+        new() { title = "CHALLENGE MODE", tagline = "One run. One chance. Smash it all.", icon = "trophy", colour = UIStyle.Purple, onClick = () => GamePlayManager.instance?.OpenModeFromAd(ModeType.ChallengeMode) },
         new() { title = "NITRO BOOST", tagline = "Hold NOS and blast through the wall.", icon = "nitro", colour = UIStyle.Danger },
     ];
 

@@ -109,6 +109,10 @@ public class MyAdsFunctions : Behaviour
     public virtual bool CanShowRewardedAd() =>
         AdController.instance != null && AdConstants.shouldDisplayAds() && AdConstants.GetInternetStatus();
 
+    /// <summary>Whether a full-screen ad (interstitial, rewarded or app-open) was on screen within the kit's pacing interval, so no offer follows it at once.</summary>
+    public virtual bool FullScreenAdShownRecently() =>
+        AdController.instance != null && AdController.instance.Pacing.secondsSinceFullScreen < AdConstants.adDelay;
+
     /// <summary>Tells the kit that the next return to the foreground comes from an advertisement.</summary>
     public void AppOpenAdManagerResumeFromAds() => AdConstants.resumeFromAds = true;
 

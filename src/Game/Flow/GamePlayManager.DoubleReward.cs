@@ -72,7 +72,8 @@ public sealed partial class GamePlayManager
         LevelInfo? level = levelInfo;
         yield return new WaitForSeconds(delay);
         if (!gameWin || !ReferenceEquals(level, levelInfo) || completeMultipleRewardBtnClicked || showRewardedAdForClicked) yield break;
-        if (levelWinPanel == null || !levelWinPanel.activeInHierarchy) yield break;
+        if (levelWinPanel == null || !levelWinPanel.activeInHierarchy || !DoubleRewardDue()) yield break;
+        winsSinceDoubleRewardOffer = 0;
         got_2x_LevelRewardNoThanks = false;
         got_2x_LevelRewardOk = false;
         // One ad per win: the multiplier goes away while the double reward is on offer.

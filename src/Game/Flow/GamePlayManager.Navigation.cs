@@ -158,6 +158,7 @@ public sealed partial class GamePlayManager
         if (home)
         {
             inGameplay = false;
+            OpenGarageIfAsked();
         }
         else
         {

@@ -138,7 +138,7 @@ public sealed partial class GamePlayManager
             levelInfo = level.GetComponent<LevelInfo>();
             levelInfo!.SetLevel();
         }
-        if (failSkipLevelBtn != null) failSkipLevelBtn.SetActive(modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType));
+        ShowPanel(failSkipLevelBtn, modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType) && RewardedAdsAvailable());
         ReportLevelStart(n);
         if (RunRecorder.instance is { } recorder) recorder.BeginRun(this);
     }
@@ -177,15 +177,14 @@ public sealed partial class GamePlayManager
 
     /// <summary>
     /// Every press of the gas button: the first one starts play from the main menu, puts the
-    /// upgrade panel away and brings back the brake and skip buttons that level set-up hid.
+    /// upgrade panel away and brings back the brake, lane and skip buttons that level set-up hid.
     /// </summary>
     public void GasButtonPressed()
     {
         if (mainMenuPanel != null && mainMenuPanel.activeSelf) Play();
         if (upgradePanel != null && upgradePanel.activeSelf) upgradePanel.SetActive(false);
-        if (drivingControls != null && drivingControls.brakeButton != null && !drivingControls.brakeButton.gameObject.activeSelf)
-            drivingControls.brakeButton.gameObject.SetActive(true);
-        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf) gameplaySkipLevelBtn.SetActive(true);
+        if (drivingControls != null) drivingControls.ShowSecondaryButtons(true);
+        if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf && RewardedAdsAvailable()) gameplaySkipLevelBtn.SetActive(true);
     }
 
     internal static void ResetStatics() => instance = null;

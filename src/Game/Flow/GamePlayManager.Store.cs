@@ -22,6 +22,8 @@ public sealed partial class GamePlayManager
     public List<GameObject> storeCars = new();
     public List<int> storeCarPrice = new();
     public List<Image> storeCarBtns = new();
+    /// <summary>The free-coins offers (the coins page's and the not-enough-coins popup's), shown only while an ad can be watched.</summary>
+    public List<GameObject> storeFreeCoinsBtns = new();
     internal int storeCarBtnLockImageNum = 1;
     public int totalUnlockedCars;
 
@@ -43,6 +45,8 @@ public sealed partial class GamePlayManager
             return;
         }
         CheckStoreCarBtns();
+        bool adsOffered = RewardedAdsAvailable();
+        foreach (GameObject button in storeFreeCoinsBtns) ShowPanel(button, adsOffered);
         SelectStorePanel(0);
         ShowPanel(carGarage, true);
         if (inGameplay) ShowPanel(gameplayPanel, false);
@@ -161,7 +165,7 @@ public sealed partial class GamePlayManager
     private void ShowBuyButtons(bool visible)
     {
         if (storeCarBuyBtn != null) storeCarBuyBtn.gameObject.SetActive(visible);
-        if (storeGiveCoinsBtn != null) storeGiveCoinsBtn.gameObject.SetActive(visible);
+        if (storeGiveCoinsBtn != null) storeGiveCoinsBtn.gameObject.SetActive(visible && RewardedAdsAvailable());
     }
 
     private void ShowCardLock(Image? card, bool visible)

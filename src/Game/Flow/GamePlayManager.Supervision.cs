@@ -18,6 +18,8 @@ public sealed partial class GamePlayManager
     /// <summary>The progress bar's fill image (run-time cache of the bar's fill).</summary>
     private Image? gameplayLevelProgressFill;
     public GameObject? gameplaySkipLevelBtn;
+    /// <summary>The restart offer for a car that makes no headway (shown by the level's <see cref="RunWatch"/>).</summary>
+    public GameObject? gameplayStuckPrompt;
 
     /// <summary>
     /// The idle timer's limit, in timer units rather than seconds: the timer gains <see cref="IdleStep"/>

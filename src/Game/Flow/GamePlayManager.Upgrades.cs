@@ -60,7 +60,10 @@ public sealed partial class GamePlayManager
             }
             else
             {
-                watchAd?.SetActive(true);
+                // Nothing to offer without coins or an ad to watch.
+                bool adOffered = RewardedAdsAvailable();
+                watchAd?.SetActive(adOffered);
+                if (button != null) button.interactable = adOffered;
             }
         }
     }

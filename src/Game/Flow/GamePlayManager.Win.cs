@@ -53,7 +53,9 @@ public sealed partial class GamePlayManager
         ShowPanel(gameplayPanel, false);
         ShowPanel(drivingControlsCanvas, false);
         if (levelInfo != null) levelInfo.finishLineTriggered = false;
-        completeMultipleRewardBtnClicked = false;
+        winsSinceDoubleRewardOffer++;
+        // Without a rewarded ad to watch there is no multiplier to offer.
+        completeMultipleRewardBtnClicked = !RewardedAdsAvailable();
         isPlayerActive = true;
         inactiveSecondsPassed = 0;
         ShowPanel(gameplayAdShowingImage, false);
@@ -62,10 +64,10 @@ public sealed partial class GamePlayManager
         ShowPanel(completeRewardBG, true);
         ShowPanel(completeGiveCoinsAnimation, false);
         ShowPanel(completeButtonsPanel, false);
-        ShowPanel(completeMultipleRewardBtn, true);
+        ShowPanel(completeMultipleRewardBtn, !completeMultipleRewardBtnClicked);
         if (completeRewardMultipleSlider != null)
         {
-            completeRewardMultipleSlider.gameObject.SetActive(true);
+            completeRewardMultipleSlider.gameObject.SetActive(!completeMultipleRewardBtnClicked);
             Animator? sweep = completeRewardMultipleSlider.gameObject.GetComponent<Animator>();
             if (sweep != null) sweep.speed = 1f;
         }

@@ -89,6 +89,22 @@ public sealed class LevelInfo : Behaviour
         player.lane = LaneAt(position);
     }
 
+    /// <summary>
+    /// Counts the finish as the finish trigger does (for a car that passed the finish line's plane
+    /// beside or above the trigger): the mark, and the trigger's effect shown and spent.
+    /// </summary>
+    public void CountFinish()
+    {
+        if (finishLineTriggered) return;
+        foreach (Triggers trigger in GetComponentsInChildren<Triggers>(includeInactive: false))
+        {
+            if (trigger.triggerType != TriggerType.TriggerFinish) continue;
+            trigger.Fire();
+            break;
+        }
+        finishLineTriggered = true;
+    }
+
     /// <summary>Resets the level for a new run and builds the player's car at the start marker.</summary>
     public void SetLevel()
     {
@@ -107,6 +123,7 @@ public sealed class LevelInfo : Behaviour
         Show(manager.mainMenuPanel, false);
 
         BuildPlayerCar(manager);
+        (GetComponent<RunWatch>() ?? gameObject.AddComponent<RunWatch>()).Begin();
         ShowPanels(manager);
     }
 
@@ -179,7 +196,8 @@ public sealed class LevelInfo : Behaviour
             Show(manager.upgradePanel, true);
             Show(manager.drivingControlsCanvas, true);
             Show(manager.gameplaySkipLevelBtn, false);
-            if (manager.drivingControls != null && manager.drivingControls.brakeButton != null) manager.drivingControls.brakeButton.gameObject.SetActive(false);
+            // The brake and lane buttons wait for the first gas press, clear of the menu's buttons.
+            if (manager.drivingControls != null) manager.drivingControls.ShowSecondaryButtons(false);
         }
         if (manager.modeType == ModeType.BossMode)
         {

@@ -21,6 +21,7 @@ internal static class ManagerWiring
         m.gameplayLevelProgress = p.LevelProgress;
         m.gameplaySkipLevelBtn = p.SkipLevelBtn;
         m.gameplayAdShowingImage = p.AdShowingImage;
+        m.gameplayStuckPrompt = p.StuckPrompt;
     }
 
     public static void Attach(GamePlayManager m, UpgradePanelParts p)
@@ -51,6 +52,7 @@ internal static class ManagerWiring
         m.storeCarSelectedImage = p.SelectedImage;
         m.storeGiveCoinsAnimation = p.GiveCoinsAnimation;
         m.dontHaveEnoughCoinsPanel = p.NotEnoughCoinsPanel;
+        m.storeFreeCoinsBtns = p.FreeCoinsBtns;
     }
 
     public static void Attach(GamePlayManager m, CarShowIn3DPanelParts p)

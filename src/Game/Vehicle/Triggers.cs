@@ -68,6 +68,13 @@ public sealed class Triggers : Behaviour
         PlayOwnSoundOnce();
     }
 
+    /// <summary>The trigger's reaction and sound, as when the player's car enters it.</summary>
+    public void Fire()
+    {
+        React();
+        PlayOwnSoundOnce();
+    }
+
     private void React()
     {
         switch (triggerType)

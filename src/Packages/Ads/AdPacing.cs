@@ -23,6 +23,9 @@ public sealed class AdPacing
     private float sinceLastFullScreen = float.PositiveInfinity;
     private float sinceSave;
 
+    /// <summary>Seconds since the last full-screen advertisement came on screen or ended.</summary>
+    public float secondsSinceFullScreen => sinceLastFullScreen;
+
     /// <summary>Seconds of play since the install.</summary>
     public float totalSecondsPlayed => secondsPlayed;
 

@@ -35,6 +35,9 @@ public sealed class BannerHouseAd : Behaviour
     /// <summary>Whether the banner is drawn this frame.</summary>
     public bool onScreen => canvas != null && canvas.enabled;
 
+    /// <summary>What the banner shows.</summary>
+    internal HouseAdCreative creative { get; private set; } = new();
+
     internal static BannerHouseAd Create(BannerView view, HouseAdCreative creative)
     {
         Canvas canvas = UIFactory.Canvas("BannerView " + view.adUnitId, SortingOrder);
@@ -42,6 +45,7 @@ public sealed class BannerHouseAd : Behaviour
         BannerHouseAd ad = canvas.gameObject.AddComponent<BannerHouseAd>();
         ad.view = view;
         ad.canvas = canvas;
+        ad.creative = creative;
         ad.Build(canvas.gameObject.GetComponent<RectTransform>()!, view.size, view.position, creative);
         canvas.enabled = false;
         return ad;

@@ -9,6 +9,8 @@ namespace Smashway.Packages.Ads;
 /// A full-screen house advertisement (an interstitial or an app-open ad) on its own canvas above
 /// everything. Its close button appears after <c>closeDelay</c> seconds of unscaled time (a
 /// countdown says when), and Esc presses it once it is there. It removes itself when closed.
+/// While it is on screen play stands still (<see cref="PlayHold"/>); it counts on unscaled time.
+/// Clicking the creative closes it and does what the creative shows.
 /// </summary>
 public sealed class FullScreenHouseAd : Behaviour
 {
@@ -26,6 +28,8 @@ public sealed class FullScreenHouseAd : Behaviour
     private string[] countdownLabels = [];
     private Action? closed;
     private bool done;
+    private HouseAdCreative creative = new();
+    private string holdReason = "";
 
     /// <summary>Whether a full-screen advertisement (this kind or a rewarded one) is on screen.</summary>
     public static bool anyOnScreen => FindObjectOfType<FullScreenHouseAd>() != null || FindObjectOfType<RewardedHouseAd>() != null;
@@ -44,6 +48,9 @@ public sealed class FullScreenHouseAd : Behaviour
         ad.kind = kind;
         ad.remaining = Math.Clamp(closeDelay, 0f, MaxCloseDelay);
         ad.closed = onClosed;
+        ad.creative = creative;
+        ad.holdReason = "full-screen ad " + kind;
+        PlayHold.Hold(ad.holdReason);
         ad.countdownLabels = new string[(int)MathF.Ceiling(ad.remaining) + 1];
         for (int s = 1; s < ad.countdownLabels.Length; s++) ad.countdownLabels[s] = "Close in " + s.ToString(CultureInfo.InvariantCulture);
         ad.Build(canvas.gameObject.GetComponent<RectTransform>()!, creative);
@@ -71,6 +78,7 @@ public sealed class FullScreenHouseAd : Behaviour
 
         Image glow = UIFactory.Panel(backdrop, "IconCard", new Vector2(440, 440), new Vector2(0, 150), creative.colour.Lighter(0.25f), 110f);
         glow.gradientTop = creative.colour.Lighter(0.55f);
+        glow.gameObject.AddComponent<Button>().onClick.AddListener(Clicked);
         UIFactory.Image(glow, "Icon", Sprite.Icon(creative.icon, 320, 320), Color.white, new Vector2(320, 320)).raycastTarget = false;
         UIFactory.Label(backdrop, "Title", creative.title, AdStyle.TitleSize, AdStyle.Text, size: new Vector2(1600, 120), position: new Vector2(0, -165));
         UIFactory.Label(backdrop, "Tagline", creative.tagline, AdStyle.BodySize, AdStyle.Gold, size: new Vector2(1600, 70), position: new Vector2(0, -260));
@@ -83,6 +91,8 @@ public sealed class FullScreenHouseAd : Behaviour
         rt.anchorMax = anchor;
         rt.anchoredPosition = position;
     }
+
+    protected override void OnDestroy() => PlayHold.Release(holdReason);
 
     protected override void Update()
     {
@@ -103,6 +113,15 @@ public sealed class FullScreenHouseAd : Behaviour
             if (second > 0) countdownText.text = countdownLabels[second];
         }
         if (closeButton != null) closeButton.gameObject.SetActive(second == 0);
+    }
+
+    /// <summary>The creative was clicked: the advertisement goes, and what it shows opens.</summary>
+    public void Clicked()
+    {
+        if (done) return;
+        remaining = 0f;
+        Close();
+        HouseAdNetwork.Clicked(creative);
     }
 
     /// <summary>The close button (and Esc): removes the advertisement once it may be closed.</summary>

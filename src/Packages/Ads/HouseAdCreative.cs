@@ -10,4 +10,6 @@ public sealed class HouseAdCreative
     /// <summary>Name of the interface icon drawn in the middle of the advertisement.</summary>
     public string icon = "star";
     public Color colour = new(0.2f, 0.25f, 0.6f, 1f);
+    /// <summary>What clicking the advertisement does in the game (open what it shows); null for nothing.</summary>
+    [NonSerialized] public Action? onClick;
 }

@@ -1,3 +1,5 @@
+using Smashway.Engine;
+
 namespace Smashway.Packages.Ads;
 
 /// <summary>
@@ -23,6 +25,13 @@ public static class HouseAdNetwork
     private static int next;
 
     private static readonly HouseAdCreative plain = new() { title = "SMASH IT ALL", tagline = "Drive, crash and win.", icon = "star" };
+
+    /// <summary>A player clicked an advertisement of <paramref name="creative"/>: logged, then it does what it shows (main thread).</summary>
+    public static void Clicked(HouseAdCreative creative)
+    {
+        Debug.Log("Ad kit: house ad \"" + creative.title + "\" clicked.");
+        creative.onClick?.Invoke();
+    }
 
     /// <summary>The next creative of the inventory, in turn (main thread).</summary>
     public static HouseAdCreative Next() => creatives.Count == 0 ? plain : creatives[next++ % creatives.Count];

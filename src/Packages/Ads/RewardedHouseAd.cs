@@ -9,7 +9,9 @@ namespace Smashway.Packages.Ads;
 /// A full-screen rewarded house advertisement on its own canvas above everything: the creative, a
 /// countdown to the reward with a progress bar, and a close button (Esc presses it). Running to the end reports
 /// "watched"; the close button before that reports "closed early". It counts in unscaled time, so
-/// a paused game does not stop it, and it removes itself when it reports.
+/// a paused game does not stop it, and it removes itself when it reports. While it is on screen
+/// play stands still (<see cref="PlayHold"/>). A click on the creative is logged and, once the ad
+/// has reported, does what the creative shows.
 /// </summary>
 public sealed class RewardedHouseAd : Behaviour
 {
@@ -28,6 +30,11 @@ public sealed class RewardedHouseAd : Behaviour
     private int shownSecond = -1;
     private string[] countdownLabels = [];
     private Action<bool>? finished;
+    private HouseAdCreative creative = new();
+    private bool clicked;
+
+    /// <summary>The reason this advertisement holds play with.</summary>
+    public const string HoldReason = "rewarded ad";
 
     /// <summary>Seconds left before the reward.</summary>
     public float secondsLeft => remaining;
@@ -40,6 +47,8 @@ public sealed class RewardedHouseAd : Behaviour
         ad.duration = MathF.Max(seconds, 0.1f);
         ad.remaining = ad.duration;
         ad.finished = onFinished;
+        ad.creative = creative;
+        PlayHold.Hold(HoldReason);
         ad.countdownLabels = CountdownLabels((int)MathF.Ceiling(ad.duration));
         ad.Build(canvas.transform, creative);
         ad.ShowSecond();
@@ -66,6 +75,7 @@ public sealed class RewardedHouseAd : Behaviour
 
         Image glow = UIFactory.Panel(backdrop, "IconCard", new Vector2(440, 440), new Vector2(0, 150), creative.colour.Lighter(0.25f), 110f);
         glow.gradientTop = creative.colour.Lighter(0.55f);
+        glow.gameObject.AddComponent<Button>().onClick.AddListener(Clicked);
         UIFactory.Image(glow, "Icon", Sprite.Icon(creative.icon, 320, 320), Color.white, new Vector2(320, 320)).raycastTarget = false;
         UIFactory.Label(backdrop, "Title", creative.title, AdStyle.TitleSize, AdStyle.Text, size: new Vector2(1600, 120), position: new Vector2(0, -165));
         UIFactory.Label(backdrop, "Tagline", creative.tagline, AdStyle.BodySize, AdStyle.Gold, size: new Vector2(1600, 70), position: new Vector2(0, -260));
@@ -88,6 +98,16 @@ public sealed class RewardedHouseAd : Behaviour
         labels[0] = "Reward granted";
         for (int s = 1; s <= seconds; s++) labels[s] = "Reward in " + s.ToString(CultureInfo.InvariantCulture) + " s";
         return labels;
+    }
+
+    protected override void OnDestroy() => PlayHold.Release(HoldReason);
+
+    /// <summary>The creative was clicked: logged now; what it opens waits until the reward is settled.</summary>
+    public void Clicked()
+    {
+        if (finished is null || clicked) return;
+        clicked = true;
+        Debug.Log("Ad kit: house ad \"" + creative.title + "\" clicked; it opens once the ad has reported.");
     }
 
     protected override void Update()
@@ -117,5 +137,6 @@ public sealed class RewardedHouseAd : Behaviour
         finished = null;
         Destroy(gameObject);
         report(watched);
+        if (clicked) HouseAdNetwork.Clicked(creative);
     }
 }

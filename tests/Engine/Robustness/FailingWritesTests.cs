@@ -54,6 +54,17 @@ public sealed class FailingWritesTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_removed_while_the_game_runs_is_made_again_by_the_next_save()
+    {
+        using var runner = GameRunner.StartEmpty(dir.Path);
+        Directory.Delete(dir.Path, recursive: true);
+        PlayerPrefs.SetInt("GameCoins", 300);
+        runner.Step();
+        Assert.Contains("300", File.ReadAllText(dir.File("prefs.json")), StringComparison.Ordinal);
+        Assert.Equal(0, Count("could not be saved"));
+    }
+
+    [Fact]
     public void A_log_file_on_a_full_disk_is_given_up_once_and_closing_it_does_not_throw()
     {
         if (!HasFullDevice) return;

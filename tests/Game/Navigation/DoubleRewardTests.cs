@@ -30,6 +30,7 @@ public sealed class DoubleRewardTests
         using GameRunner runner = Start(dir);
         StartDriving(runner);
         int before = PlayerPrefs.GetInt(StaticVariables.GameCoins);
+        DoubleRewardDueOnNextWin();
         Win(runner);
         int reward = Level.levelReward;
         Assert.True(reward > 0);
@@ -48,11 +49,12 @@ public sealed class DoubleRewardTests
     }
 
     [Fact]
-    public void Declined_double_reward_closes_without_failing_and_the_next_win_offers_it_again()
+    public void Declined_double_reward_closes_without_failing_and_comes_again_three_wins_later()
     {
         using var dir = new TempDir();
         using GameRunner runner = StartWithAds(dir, out RecordingAds ads);
         StartDriving(runner);
+        DoubleRewardDueOnNextWin();
         Win(runner);
         runner.RunFor(8f);
         Assert.True(Shown(Manager.get_2x_LevelRewardPanel));
@@ -62,11 +64,24 @@ public sealed class DoubleRewardTests
         runner.RunFor(5f);
         Assert.Equal(0, ads.Count("ShowRewardedAd"));
 
+        for (int win = 1; win < GamePlayManager.WinsPerDoubleRewardOffer; win++)
+        {
+            PlayerPrefs.SetInt(StaticVariables.GetCarFillValue, 0); // no reward car show over the win panel
+            Manager.Next_Btn_Function();
+            runner.Step(3);
+            StartDriving(runner);
+            Win(runner);
+            runner.RunFor(8f);
+            Assert.False(Shown(Manager.get_2x_LevelRewardPanel), $"no offer on win {win + 1}");
+        }
+        PlayerPrefs.SetInt(StaticVariables.GetCarFillValue, 0);
         Manager.Next_Btn_Function();
         runner.Step(3);
         StartDriving(runner);
         Win(runner);
-        runner.RunFor(8f + 5.5f);
+        runner.RunFor(8f);
+        Assert.True(Shown(Manager.get_2x_LevelRewardPanel), "offered again on the third win after");
+        runner.RunFor(5.5f);
         Assert.Equal(1, ads.Count("ShowRewardedAd"));
         Assert.True(Manager.win2xCoinsReward, "the second offer asked for its ad by itself");
     }

@@ -54,6 +54,7 @@ public sealed class KeyboardNavigationTests
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         StartDriving(runner);
+        DoubleRewardDueOnNextWin();
         Win(runner);
         runner.RunFor(8f);
         Assert.True(Shown(Manager.get_2x_LevelRewardPanel), "the offer is up");

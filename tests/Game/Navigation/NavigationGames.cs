@@ -34,6 +34,9 @@ internal static class NavigationGames
         Assert.True(Shown(Manager.levelWinPanel), "the win panel is up");
     }
 
+    /// <summary>Makes the next win one on which the double reward is offered (it comes on one win in three).</summary>
+    public static void DoubleRewardDueOnNextWin() => Manager.winsSinceDoubleRewardOffer = GamePlayManager.WinsPerDoubleRewardOffer - 1;
+
     /// <summary>The game's sound controller (one made with the scene's rig where the scene has none yet).</summary>
     public static SoundController Sounds => SoundController.instance ?? SoundRig.Build();
 

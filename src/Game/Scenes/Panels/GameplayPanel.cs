@@ -7,9 +7,9 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 namespace Smashway.Game.Scenes.Panels;
 
 /// <summary>What the heads-up display's builder made: the panel, the progress bar, the skip button and the ad notice.</summary>
-internal sealed record GameplayPanelParts(GameObject Panel, Slider LevelProgress, GameObject SkipLevelBtn, GameObject AdShowingImage);
+internal sealed record GameplayPanelParts(GameObject Panel, Slider LevelProgress, GameObject SkipLevelBtn, GameObject AdShowingImage, GameObject StuckPrompt);
 
-/// <summary>The driving view's heads-up display: level progress towards the finish, the skip-level button, coins and the ad notice.</summary>
+/// <summary>The driving view's heads-up display: level progress towards the finish, the skip-level button, coins, the ad notice and the restart offer of a stuck car.</summary>
 internal static class GameplayPanel
 {
     public static GameplayPanelParts Build(Transform canvas, GamePlayManager manager)
@@ -34,6 +34,12 @@ internal static class GameplayPanel
         Image notice = Pin(UIFactory.Panel(root, "AdShowingImage", new Vector2(520, 100), Vector2.Zero, UIStyle.Night.WithAlpha(0.9f), 30f), Top, new Vector2(0, -190));
         UIFactory.Label(notice, "Text", "Ad starting soon...", UIStyle.BodySize, UIStyle.Text);
         notice.gameObject.SetActive(false);
-        return new GameplayPanelParts(panel, progress, skip.gameObject, notice.gameObject);
+
+        Image stuck = Pin(UIFactory.Panel(root, "StuckPrompt", new Vector2(560, 200), Vector2.Zero, UIStyle.Panel.WithAlpha(0.92f), 36f), Top, new Vector2(0, -320));
+        UIFactory.Label(stuck, "Text", "Stuck? Start the level again", UIStyle.BodySize, UIStyle.Text, size: new Vector2(520, 60), position: new Vector2(0, 45));
+        UIFactory.IconLabelButton(stuck, "RestartBtn", "restart", "RESTART", UIStyle.Confirm, new Vector2(300, 84), new Vector2(0, -40), 36)
+            .onClick.AddListener(manager.Restart_Btn_Function);
+        stuck.gameObject.SetActive(false);
+        return new GameplayPanelParts(panel, progress, skip.gameObject, notice.gameObject, stuck.gameObject);
     }
 }

@@ -65,14 +65,9 @@ internal static class MainMenuPanel
     private static Button ModeButton(RectTransform root, string name, string icon, string label, Color colour, float y) =>
         Pin(UIFactory.IconLabelButton(root, name, icon, label, colour, new Vector2(360, 110), Vector2.Zero, 40), Left, new Vector2(220, y));
 
-    /// <summary>Chooses the mode and rebuilds its level behind the main menu, as the way home does.</summary>
     private static void SwitchMode(GamePlayManager manager, ModeType mode)
     {
         manager.PlayClickSound(0);
-        if (manager.modeType == mode) return;
-        manager.ChangeMode(mode);
-        StaticVariables.FirstTime = true;
-        manager.InitializeValues();
-        manager.SetUpLevel();
+        manager.SwitchMenuMode(mode);
     }
 }

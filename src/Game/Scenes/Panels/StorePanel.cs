@@ -7,10 +7,11 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the store's builder made: its panel and backdrop, pages and their tabs, car cards, the buy, watch-ad and selected marks of the car on show, the coin burst and the not-enough-coins popup.</summary>
+/// <summary>What the store's builder made: its panel and backdrop, pages and their tabs, car cards, the buy, watch-ad and selected marks of the car on show, the coin burst, the not-enough-coins popup and the two free-coins offers.</summary>
 internal sealed record StorePanelParts(
     GameObject Panel, GameObject Background, List<GameObject> Pages, List<Image> Tabs, List<Image> CarCards,
-    Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage, GameObject GiveCoinsAnimation, GameObject NotEnoughCoinsPanel);
+    Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage, GameObject GiveCoinsAnimation, GameObject NotEnoughCoinsPanel,
+    List<GameObject> FreeCoinsBtns);
 
 /// <summary>
 /// The car store over the 3D garage: a top bar with the page tabs, coins and close; the cars page
@@ -46,7 +47,8 @@ internal static class StorePanel
         close.onClick.AddListener(() => manager.StorePanelEnable(false));
 
         CarsPageParts cars = CarsPage(root, manager);
-        List<GameObject> pages = [cars.Page, CoinsPage(root, manager)];
+        var freeCoins = new List<GameObject>(2);
+        List<GameObject> pages = [cars.Page, CoinsPage(root, manager, freeCoins)];
         List<Image> tabs = [Tab(root, manager, 0, "CARS", "car"), Tab(root, manager, 1, "COINS", "coin")];
 
         Image coinsBurst = UIFactory.Image(root, "GiveCoinsAnimation", Sprite.Icon("coin", 260, 260), Color.white, new Vector2(260, 260));
@@ -54,7 +56,7 @@ internal static class StorePanel
         coinsBurst.gameObject.SetActive(false);
 
         return new StorePanelParts(panel, background.gameObject, pages, tabs, cars.Cards, cars.BuyBtn, cars.PriceText,
-            cars.GiveCoinsBtn, cars.SelectedImage, coinsBurst.gameObject, NotEnoughCoins(root, manager));
+            cars.GiveCoinsBtn, cars.SelectedImage, coinsBurst.gameObject, NotEnoughCoins(root, manager, freeCoins), freeCoins);
     }
 
     /// <summary>An invisible surface over the garage view that takes the drags turning the turntable.</summary>
@@ -133,7 +135,7 @@ internal static class StorePanel
     }
 
     /// <summary>The free-coins page: one big offer of coins for watching an ad.</summary>
-    private static GameObject CoinsPage(RectTransform root, GamePlayManager manager)
+    private static GameObject CoinsPage(RectTransform root, GamePlayManager manager, List<GameObject> freeCoins)
     {
         RectTransform page = UIFactory.Group(root, "CoinsPage");
         Image card = UIFactory.Panel(page, "OfferCard", new Vector2(720, 560), new Vector2(0, -20), UIStyle.Panel);
@@ -146,12 +148,13 @@ internal static class StorePanel
         Button watch = UIFactory.IconLabelButton(card, "WatchBtn", "video", "WATCH", UIStyle.Confirm, new Vector2(380, 120), new Vector2(0, -215), 50);
         Breathes(watch);
         watch.onClick.AddListener(() => manager.GetFreeCoins(FreeCoins));
+        freeCoins.Add(watch.gameObject);
         page.gameObject.SetActive(false);
         return page.gameObject;
     }
 
     /// <summary>The refusal of a purchase, with a way to earn the coins.</summary>
-    private static GameObject NotEnoughCoins(RectTransform root, GamePlayManager manager)
+    private static GameObject NotEnoughCoins(RectTransform root, GamePlayManager manager, List<GameObject> freeCoins)
     {
         RectTransform notEnough = UIFactory.Group(root, "DontHaveEnoughCoinsPanel");
         Image card = PopupCard(notEnough, new Vector2(780, 460));
@@ -163,6 +166,7 @@ internal static class StorePanel
             notEnough.gameObject.SetActive(false);
             manager.GetFreeCoins(FreeCoins);
         });
+        freeCoins.Add(watch.gameObject);
         Button ok = PressedBy(InputAction.Back, UIFactory.Button(card, "OkBtn", "OK", UIStyle.Confirm, new Vector2(260, 110), new Vector2(170, -110)));
         ok.onClick.AddListener(() =>
         {

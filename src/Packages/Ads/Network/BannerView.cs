@@ -90,8 +90,12 @@ public sealed class BannerView
         if (display != null) GameObject.Destroy(display.gameObject);
     }
 
-    /// <summary>The player clicked the advertisement (main thread).</summary>
-    internal void OnClicked() => ThreadPool.QueueUserWorkItem(_ => Raise(Opened));
+    /// <summary>The player clicked the advertisement (main thread): it does what it shows, and the view reports it opened.</summary>
+    internal void OnClicked()
+    {
+        HouseAdNetwork.Clicked(display.creative);
+        ThreadPool.QueueUserWorkItem(_ => Raise(Opened));
+    }
 
     /// <summary>The view came on screen after a load: it pays once (main thread).</summary>
     internal void OnFirstShown() => ThreadPool.QueueUserWorkItem(_ => Raise(Paid, new AdValue(0, "USD")));
