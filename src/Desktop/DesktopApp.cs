@@ -101,7 +101,8 @@ internal static class DesktopApp
             if (firstFrame)
             {
                 firstFrame = false;
-                Debug.Log($"First frame drawn {clock.Elapsed.TotalSeconds:0.000} s after start.");
+                // From the process's start, so the runtime's own start-up counts too.
+                Debug.Log($"First frame drawn {(WallClock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds:0.000} s after start.");
             }
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
         }
