@@ -68,6 +68,8 @@ internal static class WinPanel
         Button next = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52));
         next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
 
+        ReplayPanel.Button(card, manager, new Vector2(-340, -350));
+
         // Shown by the reward-car fill once it has filled: the way back to the menu, beside Next.
         RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
         Button home = UIFactory.IconButton(buttons, "HomeBtn", "home", UIStyle.Accent, new Vector2(116, 116), new Vector2(290, -350));
