@@ -58,4 +58,19 @@ public sealed class VibrationTests
         Assert.Equal(1, Haptics.count);
         Assert.Equal(0, PlayerPrefs.GetInt(StaticVariables.VibrationEnable));
     }
+
+    [Fact]
+    public void The_win_panel_needle_ticks_as_it_enters_each_zone()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Menu(dir, out _);
+        runner.FrameTime = Time.fixedDeltaTime;
+        Navigation.NavigationGames.StartDriving(runner);
+        Navigation.NavigationGames.Win(runner);
+        int before = Haptics.count;
+        runner.RunFor(Scenes.Panels.WinPanel.SweepPeriod);
+        // Five zones along the bar, crossed there and back in one round trip.
+        Assert.InRange(Haptics.count - before, 4, 12);
+    }
 }
+
