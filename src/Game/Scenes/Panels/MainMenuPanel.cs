@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
+using Smashway.Game.Replay;
 using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
@@ -38,6 +39,13 @@ internal static class MainMenuPanel
         Breathes(play);
         Text hint = UIFactory.Label(root, "GasHint", "or press GAS", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(380, 50));
         Pin(hint, Right, new Vector2(-300, 120));
+        Button bestRun = Pin(UIFactory.IconLabelButton(root, "BestRunBtn", "video", "BEST RUN", UIStyle.Accent, new Vector2(380, 100), Vector2.Zero, 40), Right, new Vector2(-300, 20));
+        bestRun.onClick.AddListener(() =>
+        {
+            manager.PlayClickSound(0);
+            if (manager.GetComponent<BestRunReplay>() is { } viewer) viewer.Watch();
+        });
+        root.gameObject.AddComponent<BestRunButton>().button = bestRun.gameObject;
 
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
