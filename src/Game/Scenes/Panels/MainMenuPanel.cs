@@ -39,6 +39,10 @@ internal static class MainMenuPanel
         Breathes(play);
         Text hint = UIFactory.Label(root, "GasHint", "or press GAS", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(380, 50));
         Pin(hint, Right, new Vector2(-300, 120));
+        Settings.BindingLabel gasKeys = hint.gameObject.AddComponent<Settings.BindingLabel>();
+        gasKeys.action = InputAction.Gas;
+        gasKeys.label = hint;
+        gasKeys.prefix = "or press ";
         Button bestRun = Pin(UIFactory.IconLabelButton(root, "BestRunBtn", "video", "BEST RUN", UIStyle.Accent, new Vector2(380, 100), Vector2.Zero, 40), Right, new Vector2(-300, 20));
         bestRun.onClick.AddListener(() =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Animation;
 using Smashway.Engine.UI;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using static Smashway.Game.Scenes.Panels.PanelLayout;
 
@@ -122,6 +123,7 @@ internal static class WinPanel
         Animator sweep = needle.gameObject.AddComponent<Animator>();
         sweep.AddState("SliderSweep", AnimationClips.SliderSweep(0f, 1f, SweepPeriod));
         sweep.defaultState = "SliderSweep";
+        needle.gameObject.AddComponent<WinSlider>();
         return (needle, ranges);
     }
 
