@@ -193,7 +193,6 @@ internal static class DesktopApp
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
 
-
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {
         if (InputActions.WentDown(InputAction.Fullscreen)) WindowDisplay.ToggleFullscreen();

@@ -38,6 +38,10 @@ internal static class MainMenuPanel
         Breathes(play);
         Text hint = UIFactory.Label(root, "GasHint", "or press GAS", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(380, 50));
         Pin(hint, Right, new Vector2(-300, 120));
+        Settings.BindingLabel gasKeys = hint.gameObject.AddComponent<Settings.BindingLabel>();
+        gasKeys.action = InputAction.Gas;
+        gasKeys.label = hint;
+        gasKeys.prefix = "or press ";
 
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
