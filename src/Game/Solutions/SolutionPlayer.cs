@@ -12,7 +12,7 @@ namespace Smashway.Game.Solutions;
 public sealed class SolutionPlayer : Behaviour
 {
     /// <summary>The inputs to play; set before the first frame.</summary>
-    public Solution? solution;
+    [NonSerialized] public Solution? solution;
 
     // Actions tapped in the last frame, let go in this one.
     private readonly bool[] tapped = new bool[Enum.GetValues<InputAction>().Length];
