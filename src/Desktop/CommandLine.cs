@@ -55,7 +55,7 @@ internal static class CommandLine
           --replay FILE         play a recorded attempt again, in the window or --headless (to its end)
           --version             print the version and quit
           --help                show this text
-        keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
+        keys: Up/W gas, Down/S brake, Shift/Space NOS, Left/A Right/D lanes, P pause, Esc back, F11 full screen, F12 screenshot, F3 frame times (rebind on Settings > Controls)
         """;
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
