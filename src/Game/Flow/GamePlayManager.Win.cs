@@ -190,8 +190,9 @@ public sealed partial class GamePlayManager
             MatchMultiplier(completeRewardSlider2xRange, 2);
             MatchMultiplier(completeRewardSlider3xRange, 3);
             MatchMultiplier(completeRewardSlider4xRange, 4);
-            // A light tick each time the needle enters another zone and the button's amount changes.
-            if (completeRewardMultipleNum != before && completeRewardMultipleSlider != null)
+            // While the coins count, a light tick each time the needle enters another zone and the
+            // button's amount changes; once the count is over the panel rests (and the log stays quiet).
+            if (coinsCountStart && completeRewardMultipleNum != before && completeRewardMultipleSlider != null)
                 completeRewardMultipleSlider.gameObject.GetComponent<WinSlider>()?.VibrateOnText();
             if (completeRewardMultipleBtnCoinsText != null) ShowNumber(completeRewardMultipleBtnCoinsText, reward * completeRewardMultipleNum);
         }
