@@ -6,6 +6,7 @@ using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game;
 using Smashway.Game.Replay;
+using Smashway.Game.Solutions;
 using Debug = Smashway.Engine.Debug;
 
 namespace Smashway.Desktop;
@@ -168,8 +169,26 @@ internal static class DesktopApp
     private static void ChooseLevel(DesktopOptions options)
     {
         if (options.Level is not { } level) return;
-        if (level.Apply()) Debug.Log($"Playing {level}.");
-        else Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
+        if (!level.Apply())
+        {
+            Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
+            return;
+        }
+        Debug.Log($"Playing {level}.");
+        if (options.Solve) SolveLevel(level);
+    }
+
+    /// <summary>Plays the chosen level's solution; a missing or broken file is said and the level is left to the player.</summary>
+    private static void SolveLevel(LevelChoice level)
+    {
+        Solution? solution = Solution.Load(level.Mode, level.Number, out string? problem);
+        if (solution is null)
+        {
+            Debug.LogWarning($"--solve: no solution to play for {level}:\n{problem}");
+            return;
+        }
+        new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
+        Debug.Log($"Playing the solution of {level}: {solution.inputs.Count} inputs over {solution.length:0.0} s.");
     }
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };

@@ -24,7 +24,7 @@ internal static class DrivingControlsCanvas
         gas.gameObject.AddComponent<PlayOnGasPress>();
         controls.gasButton = gas;
         controls.brakeButton = Pedal(pedals, "BrakeButton", "brake", "BRAKE", UIStyle.Danger, 260, BottomLeft, new Vector2(190, 190), InputAction.Brake);
-        controls.nosButton = Pedal(pedals, "NosButton", "nitro", "NOS", UIStyle.Accent, 190, BottomRight, new Vector2(-210, 500), InputAction.Nos);
+        controls.nosButton = Pedal(pedals, "NosButton", "nitro", "NOS", UIStyle.Accent, 190, BottomRight, new Vector2(-210, 470), InputAction.Nos);
         controls.laneLeftButton = Pedal(pedals, "LaneLeftButton", "lane_left", "LEFT", UIStyle.Panel, 170, BottomLeft, new Vector2(440, 150), InputAction.LaneLeft);
         controls.laneRightButton = Pedal(pedals, "LaneRightButton", "lane_right", "RIGHT", UIStyle.Panel, 170, BottomRight, new Vector2(-470, 150), InputAction.LaneRight);
         canvas.gameObject.SetActive(false);
