@@ -4,9 +4,9 @@ using Smashway.Desktop.Audio;
 using Smashway.Desktop.Input;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
-using Smashway.Engine.Replay;
 using Smashway.Game;
 using Smashway.Game.Replay;
+using Smashway.Game.Solutions;
 using Debug = Smashway.Engine.Debug;
 
 namespace Smashway.Desktop;
@@ -91,8 +91,9 @@ internal static class DesktopApp
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
-            // A playing recording drives the game; the keys and the mouse wait until it ends.
-            if (!InputReplay.isPlaying) input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
+            // While a recording plays its actions replace the live ones; the keys still reach the
+            // replay's own controls (Back ends a best-run replay).
+            input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);
@@ -168,8 +169,26 @@ internal static class DesktopApp
     private static void ChooseLevel(DesktopOptions options)
     {
         if (options.Level is not { } level) return;
-        if (level.Apply()) Debug.Log($"Playing {level}.");
-        else Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
+        if (!level.Apply())
+        {
+            Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
+            return;
+        }
+        Debug.Log($"Playing {level}.");
+        if (options.Solve) SolveLevel(level);
+    }
+
+    /// <summary>Plays the chosen level's solution; a missing or broken file is said and the level is left to the player.</summary>
+    private static void SolveLevel(LevelChoice level)
+    {
+        Solution? solution = Solution.Load(level.Mode, level.Number, out string? problem);
+        if (solution is null)
+        {
+            Debug.LogWarning($"--solve: no solution to play for {level}:\n{problem}");
+            return;
+        }
+        new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
+        Debug.Log($"Playing the solution of {level}: {solution.inputs.Count} inputs over {solution.length:0.0} s.");
     }
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
