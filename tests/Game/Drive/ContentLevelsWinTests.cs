@@ -18,11 +18,12 @@ public sealed class ContentLevelsWinTests
     /// <summary>Longest drive allowed from the gas press to the win, seconds.</summary>
     private const float MaxDriveSeconds = 150f;
 
-    /// <summary>Every level of every mode, with every car (by store index).</summary>
+    /// <summary>Every level of every mode, with every car (by store index); levels that ask for more than the gas have a solution file instead (<see cref="SolutionTests"/>).</summary>
     public static TheoryData<ModeType, int, int> ContentLevelsAndCars()
     {
         var rows = new TheoryData<ModeType, int, int>();
-        foreach ((ModeType mode, int number, int car) in ContentFiles.LevelsAndCars()) rows.Add(mode, number, car);
+        foreach ((ModeType mode, int number, int car) in ContentFiles.LevelsAndCars())
+            if (!Solution.Exists(mode, number)) rows.Add(mode, number, car);
         return rows;
     }
 
