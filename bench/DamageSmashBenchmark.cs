@@ -24,11 +24,14 @@ internal sealed class DamageSmashBenchmark : IBenchmark
         float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
         Console.WriteLine($"smash scene, {Boxes} boxes, {seconds} s of game time per run, single-threaded");
         Console.WriteLine("step      | car                 | mean ms | p99 ms | max ms | ms per game s | bytes/step | parts loose | parts off");
+        // Both cars through a whole ram at every step first, so no figure pays for the JIT.
         foreach (StepChoice choice in StepChoice.All)
         {
-            // Warm both cars up through a whole ram so neither pays for the JIT in its figures.
             Measure(choice, withParts: false, 100);
             Measure(choice, withParts: true, 100);
+        }
+        foreach (StepChoice choice in StepChoice.All)
+        {
             Report(choice, "plain box", Measure(choice, withParts: false, choice.StepsIn(seconds)));
             Report(choice, "eight-part car", Measure(choice, withParts: true, choice.StepsIn(seconds)));
         }

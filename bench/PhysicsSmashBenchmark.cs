@@ -24,6 +24,12 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         int threads = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out int t) ? t : Math.Min(8, Environment.ProcessorCount);
         Console.WriteLine($"smash scene, {seconds} s of game time per run; raw: the library alone, one thread; engine: the game's world (repeatable solve) on 1 and on {threads} threads");
         Console.WriteLine("step      | boxes | raw mean ms | raw p99 ms | engine x1 mean ms | engine x1 p99 ms | ratio x1 | engine x" + threads + " mean ms | engine x" + threads + " p99 ms | ratio x" + threads + " | engine bytes/step | empty-scene frame bytes");
+        // One untimed ram of each step first, so the step measured first does not pay for the JIT.
+        foreach (StepChoice choice in StepChoice.All)
+        {
+            RunRaw(choice, 400, 300);
+            RunEngine(choice, 400, 300, 1);
+        }
         foreach (StepChoice choice in StepChoice.All)
         {
             foreach (int boxes in new[] { 400, 1000 })

@@ -30,11 +30,13 @@ internal sealed class VehicleStepBenchmark : IBenchmark
     public void Run(string[] args)
     {
         Console.WriteLine($"12 cars (1 player, {TrafficCars} on paths), {MeasuredFrames} frames of 1/60 s after {WarmupFrames} of warm-up");
-        foreach (StepChoice choice in StepChoice.All)
-            foreach (string kind in new[] { "ai", "followers" }) Measure(choice, kind);
+        // A quiet round of every case first, so the one measured first does not pay for the JIT.
+        foreach (bool report in new[] { false, true })
+            foreach (StepChoice choice in StepChoice.All)
+                foreach (string kind in new[] { "ai", "followers" }) Measure(choice, kind, report ? MeasuredFrames : WarmupFrames, report);
     }
 
-    private static void Measure(StepChoice choice, string kind)
+    private static void Measure(StepChoice choice, string kind, int measuredFrames, bool report)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);
@@ -49,7 +51,7 @@ internal sealed class VehicleStepBenchmark : IBenchmark
         end.Reset();
         Vector3 trafficBefore = GameObject.Find("Traffic 0")!.transform.position;
         float travelled = 0f;
-        for (int frame = 0; frame < MeasuredFrames; frame++)
+        for (int frame = 0; frame < measuredFrames; frame++)
         {
             runner.Step();
             physicsTicks += EngineContext.Current.Loop.lastPhysicsTicks;
@@ -58,6 +60,7 @@ internal sealed class VehicleStepBenchmark : IBenchmark
             trafficBefore = now;
         }
 
+        if (!report) return;
         (double stepMean, double stepP99, double stepMax) = StepTimings.Summary(end.stepMicros);
         (double frameMean, double frameP99, _) = StepTimings.Summary(end.frameMicros);
         string tag = $"{choice.Label} {kind}";

@@ -71,7 +71,8 @@ fi
 
 # --- flags ----------------------------------------------------------------------------------
 for bad in "--level 0/1" "--level NormalMode/999" "--level Normal/1" "--level NormalMode/0" "--frames 0" "--windowed 10x10" \
-           "--seconds 1e30" "--seconds nan" "--screenshot $work/missing/shot.png" "--safe-area 1,2,3" "--data-dir" "--bogus"; do
+           "--seconds 1e30" "--seconds nan" "--screenshot $work/missing/shot.png" "--record $work/missing/run.json" "--physics-threads 0" \
+           "--safe-area 1,2,3" "--data-dir" "--bogus"; do
     # shellcheck disable=SC2086
     run "flag $bad" 2 "^usage:" -- --headless --frames 1 --data-dir "$(data flags)" $bad
 done
@@ -144,19 +145,22 @@ else
 fi
 
 # --- external lookups -----------------------------------------------------------------------
-if command -v xvfb-run >/dev/null; then
-    mkdir -p "$work/bin"
+# The game asks fc-match only when no font is at the usual paths, so those are hidden in a
+# private mount namespace for this case.
+if command -v xvfb-run >/dev/null && [ -d /usr/share/fonts ] && unshare --mount --propagation private true 2>/dev/null; then
+    mkdir -p "$work/bin" "$work/no-fonts"
     printf '#!/bin/sh\nsleep 60\n' >"$work/bin/fc-match"
     chmod +x "$work/bin/fc-match"
     begin=$(date +%s)
-    out="$(PATH="$work/bin:$PATH" xvfb-run -a -s "-screen 0 640x480x24" timeout 120 "${game[@]}" --data-dir "$(data fc)" --seconds 1 2>&1)"
+    out="$(PATH="$work/bin:$PATH" unshare --mount --propagation private bash -c 'mount --bind "$1" /usr/share/fonts && shift && exec "$@"' _ "$work/no-fonts" \
+        xvfb-run -a -s "-screen 0 640x480x24" timeout 120 "${game[@]}" --data-dir "$(data fc)" --seconds 1 2>&1)"
     status=$?
     took=$(( $(date +%s) - begin ))
     if [ "$status" -eq 0 ] && [ "$took" -lt 20 ] && grep -q "fc-match gave no answer" <<<"$out"; then pass "a hanging fc-match (start-up took ${took} s)"
     else fail "a hanging fc-match: status $status after ${took} s" "$out"
     fi
 else
-    skip "a hanging fc-match" "no xvfb-run"
+    skip "a hanging fc-match" "needs xvfb-run, /usr/share/fonts and a private mount namespace to hide the fonts in"
 fi
 
 echo "robustness: $ok ok, $failed failed"

@@ -18,6 +18,8 @@ internal sealed class DesktopOptions
     public float? Seconds;
     public string? ScreenshotPath;
     public bool Bot;
+    /// <summary>Play the chosen level's solution file (with --level).</summary>
+    public bool Solve;
     public bool Perf;
     public int? PhysicsThreads;
     public LevelChoice? Level;
@@ -45,6 +47,7 @@ internal static class CommandLine
           --screenshot FILE     write a PNG of the last frame when the run ends
           --safe-area x,y,w,h   simulate a safe area (pixels, origin bottom-left)
           --bot                 drive by itself: hold the gas
+          --solve               with --level: play the level's solution file (content/Solutions), the inputs that win it
           --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
           --perf                log frame-time statistics (mean, p95, p99, max, where the time went, awake bodies, bytes per frame) at the end
           --physics-threads N   threads that step the physics (1 to 64, default 1)
@@ -52,7 +55,7 @@ internal static class CommandLine
           --replay FILE         play a recorded attempt again, in the window or --headless (to its end)
           --version             print the version and quit
           --help                show this text
-        keys: Up/W gas, Down/S brake, Shift/Space NOS, Esc back, F11 full screen, F12 screenshot, F3 frame times
+        keys: Up/W gas, Down/S brake, Shift/Space NOS, Left/A Right/D lanes, P pause, Esc back, F11 full screen, F12 screenshot, F3 frame times (rebind on Settings > Controls)
         """;
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string? error)
@@ -79,6 +82,7 @@ internal static class CommandLine
                 case "--skip-splash": options.SkipSplash = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--bot": options.Bot = true; break;
+                case "--solve": options.Solve = true; break;
                 case "--perf": options.Perf = true; break;
                 case "--level":
                 {
@@ -159,8 +163,10 @@ internal static class CommandLine
         }
         if (options.Headless && options.Frames is null && options.Seconds is null && options.ReplayPath is null)
             return Fail("--headless needs --frames N or --seconds S", out error);
-        if (options.ReplayPath is not null && (options.Level is not null || options.Bot || options.RecordPath is not null))
-            return Fail("--replay plays a recorded attempt as it was; it goes with neither --level, --bot nor --record", out error);
+        if (options.ReplayPath is not null && (options.Level is not null || options.Bot || options.Solve || options.RecordPath is not null))
+            return Fail("--replay plays a recorded attempt as it was; it goes with neither --level, --bot, --solve nor --record", out error);
+        if (options.Solve && (options.Level is null || options.Bot))
+            return Fail("--solve plays the solution of the level --level names, and goes without --bot", out error);
         if (!options.Headless && options.Frames is not null)
             return Fail("--frames is for --headless runs; use --seconds for a windowed run", out error);
         return true;

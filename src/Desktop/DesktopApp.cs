@@ -7,6 +7,7 @@ using Smashway.Engine.Physics;
 using Smashway.Engine.Replay;
 using Smashway.Game;
 using Smashway.Game.Replay;
+using Smashway.Game.Solutions;
 using Debug = Smashway.Engine.Debug;
 
 namespace Smashway.Desktop;
@@ -101,7 +102,8 @@ internal static class DesktopApp
             if (firstFrame)
             {
                 firstFrame = false;
-                Debug.Log($"First frame drawn {clock.Elapsed.TotalSeconds:0.000} s after start.");
+                // From the process's start, so the runtime's own start-up counts too.
+                Debug.Log($"First frame drawn {(WallClock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds:0.000} s after start.");
             }
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
         }
@@ -167,12 +169,29 @@ internal static class DesktopApp
     private static void ChooseLevel(DesktopOptions options)
     {
         if (options.Level is not { } level) return;
-        if (level.Apply()) Debug.Log($"Playing {level}.");
-        else Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
+        if (!level.Apply())
+        {
+            Debug.LogWarning($"--level {level}: no such level in the gameplay scene; playing the stored progress instead.");
+            return;
+        }
+        Debug.Log($"Playing {level}.");
+        if (options.Solve) SolveLevel(level);
+    }
+
+    /// <summary>Plays the chosen level's solution; a missing or broken file is said and the level is left to the player.</summary>
+    private static void SolveLevel(LevelChoice level)
+    {
+        Solution? solution = Solution.Load(level.Mode, level.Number, out string? problem);
+        if (solution is null)
+        {
+            Debug.LogWarning($"--solve: no solution to play for {level}:\n{problem}");
+            return;
+        }
+        new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
+        Debug.Log($"Playing the solution of {level}: {solution.inputs.Count} inputs over {solution.length:0.0} s.");
     }
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };
-
 
     private static void HandleHotKeys(DesktopFrameRenderer frames, string dataDirectory)
     {

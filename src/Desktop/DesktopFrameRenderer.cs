@@ -45,6 +45,8 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
         Overlay.Draw(scene.DrawCalls, scene.Instances);
         if (PendingScreenshot is { } path)
         {
+            // The overlay's shapes still wait in the draw batch; a screenshot reads the buffer as drawn so far.
+            Rlgl.DrawRenderBatchActive();
             PendingScreenshot = null;
             LastScreenshotSaved = Screenshots.Save(path);
         }

@@ -24,7 +24,7 @@ internal static class Program
             ConsoleOutput.Line($"Smashway {Application.version}");
             return 0;
         }
-        if (options.IconFolder is not null) return Interface.IconExport.Run(options.IconFolder);
+        if (options.IconFolder is not null) return Interface.AppIcon.Export(options.IconFolder);
         if (options.Level is { } level && level.Number > level.LevelsOnDisk)
         {
             ConsoleOutput.Error($"Smashway: --level {level}: {level.Mode} has {level.LevelsOnDisk} levels");

@@ -32,6 +32,7 @@ internal sealed class EngineContext : IDisposable
         Random = new Random(options.RandomSeed);
         Input = new InputState();
         Replay = new Replay.ReplayDeck(Clock);
+        Poses = new Replay.PoseRing();
         Screen = new ScreenState();
         Display = new DisplayState();
         Haptics = new HapticsState();
@@ -61,6 +62,7 @@ internal sealed class EngineContext : IDisposable
     public PreferencesStore Prefs { get; }
     public Random Random { get; }
     public Replay.ReplayDeck Replay { get; }
+    public Replay.PoseRing Poses { get; }
     public InputState Input { get; }
     public ScreenState Screen { get; }
     public DisplayState Display { get; }

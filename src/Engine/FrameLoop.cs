@@ -131,6 +131,7 @@ internal sealed class FrameLoop(EngineContext context)
             long physicsStart = Stopwatch.GetTimestamp();
             context.Physics.Step(clock.fixedDeltaTime);
             context.Physics.DispatchEvents();
+            context.Poses.Capture(context.Physics);
             lastPhysicsTicks += Stopwatch.GetTimestamp() - physicsStart;
             context.Coroutines.ResumeFixed();
         }

@@ -56,7 +56,8 @@ internal sealed class DesktopInput
             if (rumble > 0f) Raylib.SetGamepadVibration(pad, rumble, rumble, 0.1f);
         }
         for (int i = 1; i < padDown.Length; i++) Smashway.Engine.Input.SetPadButton((PadButton)i, padDown[i]);
-        InputActions.Set(InputAction.Gas, Bot);
+        // The bot holds the gas; otherwise the gas is left to the keys, the pad and a playing solution.
+        if (Bot) InputActions.Set(InputAction.Gas, true);
 
         Vector2 raw = Raylib.GetMousePosition();
         Vector2 mouse = new(raw.X, screenHeight - raw.Y);

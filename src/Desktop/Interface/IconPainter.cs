@@ -1,12 +1,14 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
+using Debug = Smashway.Engine.Debug;
 
 namespace Smashway.Desktop.Interface;
 
 /// <summary>
 /// The interface's pictures, drawn by name as flat vector shapes into a square (the logo fills its
 /// whole rectangle). Shapes are laid out on a unit square, (0, 0) top-left; the tint multiplies
-/// every colour. Unknown names draw a neutral rounded square.
+/// every colour. An unknown name draws a neutral rounded square and a warning in the log.
 /// </summary>
 internal sealed class IconPainter(TextPainter text)
 {
@@ -16,6 +18,56 @@ internal sealed class IconPainter(TextPainter text)
     private static readonly Color Blue = new(47, 155, 255, 255), SkyBlue = new(170, 220, 255, 255), Orange = new(255, 138, 31, 255);
     private static readonly Color Grey = new(120, 128, 156, 255), GreyLight = new(196, 202, 224, 255), GreyDark = new(58, 63, 85, 255);
 
+    /// <summary>Every picture by name; <see cref="Names"/> is the set the interface may name.</summary>
+    private static readonly FrozenDictionary<string, Action<IconPainter>> Pictures = new Dictionary<string, Action<IconPainter>>
+    {
+        ["coin"] = static p => p.Coin(),
+        ["gas"] = static p => p.Pedal(new Rectangle(0.3f, 0.1f, 0.4f, 0.8f), Green),
+        ["brake"] = static p => p.Pedal(new Rectangle(0.14f, 0.3f, 0.72f, 0.46f), Red),
+        ["nitro"] = static p => p.Nitro(),
+        ["settings"] = static p => p.Gear(),
+        ["music_on"] = static p => p.Note(),
+        ["music_off"] = static p => { p.Note(); p.Slash(); },
+        ["sound_on"] = static p => { p.Speaker(); p.Arc(0.5f, 0.5f, 0.17f, 0.24f, -50, 50, White); p.Arc(0.5f, 0.5f, 0.32f, 0.39f, -50, 50, White); },
+        ["sound_off"] = static p => { p.Speaker(); p.Line(0.62f, 0.36f, 0.9f, 0.64f, 0.08f, Red); p.Line(0.62f, 0.64f, 0.9f, 0.36f, 0.08f, Red); },
+        ["vibration_on"] = static p => { p.Phone(); p.Waves(); },
+        ["vibration_off"] = static p => { p.Phone(); p.Slash(); },
+        ["home"] = static p => p.House(),
+        ["restart"] = static p => p.Restart(),
+        ["next"] = static p => { p.Tri(0.16f, 0.18f, 0.54f, 0.5f, 0.16f, 0.82f, White); p.Tri(0.48f, 0.18f, 0.86f, 0.5f, 0.48f, 0.82f, White); },
+        ["play"] = static p => p.Tri(0.3f, 0.14f, 0.86f, 0.5f, 0.3f, 0.86f, White),
+        ["pause"] = static p => { p.Box(0.24f, 0.18f, 0.18f, 0.64f, 0.05f, White); p.Box(0.58f, 0.18f, 0.18f, 0.64f, 0.05f, White); },
+        ["keyboard"] = static p => p.Keyboard(),
+        ["display"] = static p => p.Display(),
+        ["skip"] = static p => { p.Tri(0.16f, 0.18f, 0.62f, 0.5f, 0.16f, 0.82f, White); p.Box(0.66f, 0.18f, 0.14f, 0.64f, 0.04f, White); },
+        ["car"] = static p => p.Car(),
+        ["lock"] = static p => p.Lock(),
+        ["video"] = static p => p.Video(),
+        ["close"] = static p => { p.Line(0.24f, 0.24f, 0.76f, 0.76f, 0.15f, White); p.Line(0.24f, 0.76f, 0.76f, 0.24f, 0.15f, White); },
+        ["star"] = static p => { p.Star(0.5f, 0.53f, 0.46f, Gold); p.Star(0.5f, 0.55f, 0.28f, GoldMid); },
+        ["trophy"] = static p => p.Trophy(),
+        ["engine"] = static p => p.Engine(),
+        ["brake_disc"] = static p => p.BrakeDisc(),
+        ["heart"] = static p => p.Heart(),
+        ["shop"] = static p => p.Cart(),
+        ["garage"] = static p => p.Garage(),
+        ["flag"] = static p => p.Flag(),
+        ["traffic"] = static p => p.Cone(),
+        ["exit"] = static p => p.Exit(),
+        ["check"] = static p => { p.Line(0.18f, 0.54f, 0.42f, 0.76f, 0.14f, White); p.Line(0.42f, 0.76f, 0.84f, 0.26f, 0.14f, White); },
+        ["gift"] = static p => p.Gift(),
+        ["speedometer"] = static p => p.Speedometer(),
+        ["lane_left"] = static p => { p.Tri(0.12f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); p.Box(0.46f, 0.38f, 0.4f, 0.24f, 0.04f, White); },
+        ["lane_right"] = static p => { p.Tri(0.88f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); p.Box(0.14f, 0.38f, 0.4f, 0.24f, 0.04f, White); },
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    /// <summary>The names of every picture, the logo included.</summary>
+    public static IEnumerable<string> Names => Pictures.Keys.Append(LogoName);
+
+    private const string LogoName = "logo";
+
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+
     private Vector2 origin;
     private float unit;
     private Color tint;
@@ -24,55 +76,23 @@ internal sealed class IconPainter(TextPainter text)
     public void Draw(string name, Rectangle box, Color tint)
     {
         this.tint = tint;
-        if (name == "logo")
+        if (name == LogoName)
         {
             Logo(box);
             return;
         }
         unit = MathF.Min(box.Width, box.Height);
         origin = new Vector2(box.X + (box.Width - unit) / 2f, box.Y + (box.Height - unit) / 2f);
-        switch (name)
-        {
-            case "coin": Coin(); break;
-            case "gas": Pedal(new Rectangle(0.3f, 0.1f, 0.4f, 0.8f), Green); break;
-            case "brake": Pedal(new Rectangle(0.14f, 0.3f, 0.72f, 0.46f), Red); break;
-            case "nitro": Nitro(); break;
-            case "settings": Gear(); break;
-            case "music_on": Note(); break;
-            case "music_off": Note(); Slash(); break;
-            case "sound_on": Speaker(); Arc(0.5f, 0.5f, 0.17f, 0.24f, -50, 50, White); Arc(0.5f, 0.5f, 0.32f, 0.39f, -50, 50, White); break;
-            case "sound_off": Speaker(); Line(0.62f, 0.36f, 0.9f, 0.64f, 0.08f, Red); Line(0.62f, 0.64f, 0.9f, 0.36f, 0.08f, Red); break;
-            case "vibration_on": Phone(); Waves(); break;
-            case "vibration_off": Phone(); Slash(); break;
-            case "home": House(); break;
-            case "restart": Restart(); break;
-            case "next": Tri(0.16f, 0.18f, 0.54f, 0.5f, 0.16f, 0.82f, White); Tri(0.48f, 0.18f, 0.86f, 0.5f, 0.48f, 0.82f, White); break;
-            case "play": Tri(0.3f, 0.14f, 0.86f, 0.5f, 0.3f, 0.86f, White); break;
-            case "pause": Box(0.24f, 0.18f, 0.18f, 0.64f, 0.05f, White); Box(0.58f, 0.18f, 0.18f, 0.64f, 0.05f, White); break;
-            case "keyboard": Keyboard(); break;
-            case "display": Display(); break;
-            case "skip": Tri(0.16f, 0.18f, 0.62f, 0.5f, 0.16f, 0.82f, White); Box(0.66f, 0.18f, 0.14f, 0.64f, 0.04f, White); break;
-            case "car": Car(); break;
-            case "lock": Lock(); break;
-            case "video": Video(); break;
-            case "close": Line(0.24f, 0.24f, 0.76f, 0.76f, 0.15f, White); Line(0.24f, 0.76f, 0.76f, 0.24f, 0.15f, White); break;
-            case "star": Star(0.5f, 0.53f, 0.46f, Gold); Star(0.5f, 0.55f, 0.28f, GoldMid); break;
-            case "trophy": Trophy(); break;
-            case "engine": Engine(); break;
-            case "brake_disc": BrakeDisc(); break;
-            case "heart": Heart(); break;
-            case "shop": Cart(); break;
-            case "garage": Garage(); break;
-            case "flag": Flag(); break;
-            case "traffic": Cone(); break;
-            case "exit": Exit(); break;
-            case "check": Line(0.18f, 0.54f, 0.42f, 0.76f, 0.14f, White); Line(0.42f, 0.76f, 0.84f, 0.26f, 0.14f, White); break;
-            case "gift": Gift(); break;
-            case "speedometer": Speedometer(); break;
-            case "lane_left": Tri(0.12f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); Box(0.46f, 0.38f, 0.4f, 0.24f, 0.04f, White); break;
-            case "lane_right": Tri(0.88f, 0.5f, 0.5f, 0.16f, 0.5f, 0.84f, White); Box(0.14f, 0.38f, 0.4f, 0.24f, 0.04f, White); break;
-            default: Box(0.1f, 0.1f, 0.8f, 0.8f, 0.18f, Grey); Box(0.2f, 0.2f, 0.6f, 0.6f, 0.12f, GreyLight); break;
-        }
+        if (Pictures.TryGetValue(name, out Action<IconPainter>? picture)) picture(this);
+        else Unknown(name);
+    }
+
+    /// <summary>A name with no picture draws a neutral rounded square, and says so once in the log.</summary>
+    private void Unknown(string name)
+    {
+        if (reportedUnknown.Add(name)) Debug.LogWarning($"Interface: no picture named '{name}'; known pictures: {string.Join(", ", Names.Order(StringComparer.Ordinal))}.");
+        Box(0.1f, 0.1f, 0.8f, 0.8f, 0.18f, Grey);
+        Box(0.2f, 0.2f, 0.6f, 0.6f, 0.12f, GreyLight);
     }
 
     // Shapes on the unit square.

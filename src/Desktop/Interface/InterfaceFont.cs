@@ -10,7 +10,7 @@ namespace Smashway.Desktop.Interface;
 /// <summary>
 /// The interface's TrueType fonts (regular and bold), loaded large with mipmaps so text stays
 /// smooth at every size, and the measurer the engine lays text out with. It looks for a system
-/// sans font by fc-match, then at the usual paths, and falls back to raylib's own font last.
+/// sans font at the usual paths, then asks fc-match, and falls back to raylib's own font last.
 /// </summary>
 internal sealed class InterfaceFont : ITextMeasurer, IDisposable
 {
@@ -73,16 +73,19 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
         return Path.Combine(dir, bold + Path.GetExtension(regular));
     }
 
-    /// <summary>The file fc-match gives for a pattern when it is one of the wanted sans families, else the first existing path.</summary>
+    /// <summary>
+    /// The first existing usual path, else the file fc-match gives for a pattern when it is one of
+    /// the wanted sans families. The paths come first: asking fc-match starts a process, which
+    /// costs a noticeable part of the start-up.
+    /// </summary>
     private static string? Find(string pattern, string[] paths)
     {
-        string? matched = FontConfigMatch(pattern);
-        if (matched is not null && File.Exists(matched) && IsWantedFamily(matched)) return matched;
         foreach (string p in paths)
         {
             if (File.Exists(p)) return p;
         }
-        return null;
+        string? matched = FontConfigMatch(pattern);
+        return matched is not null && File.Exists(matched) && IsWantedFamily(matched) ? matched : null;
     }
 
     private static bool IsWantedFamily(string path)

@@ -36,6 +36,7 @@ internal sealed class InterfaceRenderer : IDisposable
         text = new TextPainter(font);
         icons = new IconPainter(text);
         ShapePainter.Init();
+        AppIcon.ApplyToWindow(icons);
         EngineBackend.UI.TextMeasurer = font;
     }
 

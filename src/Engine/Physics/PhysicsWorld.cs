@@ -241,6 +241,23 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.WriteBack();
     }
 
+    /// <summary>Rigidbodies in the world.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Writes each body's transform and pose into the spans, as many as fit; returns how many.</summary>
+    public int WritePoses(Span<Transform?> transforms, Span<Vector3> positions, Span<Quaternion> rotations)
+    {
+        int n = Math.Min(bodies.Count, transforms.Length);
+        for (int i = 0; i < n; i++)
+        {
+            PhysicsBody b = bodies[i];
+            transforms[i] = b.transform;
+            positions[i] = b.OriginPosition();
+            rotations[i] = b.body.Orientation.ToQ();
+        }
+        return n;
+    }
+
     /// <summary>FNV-1a over the bits of every body's position, in the order the bodies are kept.</summary>
     public ulong HashPositions()
     {

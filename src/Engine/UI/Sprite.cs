@@ -6,7 +6,7 @@ namespace Smashway.Engine.UI;
 [SharedAsset]
 public sealed class Sprite
 {
-    /// <summary>The picture's name, such as "coin" or "settings"; unknown names draw a neutral rounded square.</summary>
+    /// <summary>The picture's name, such as "coin" or "settings"; one the backend cannot draw shows a neutral square and a warning.</summary>
     public string name = "";
 
     /// <summary>Native size in reference units.</summary>

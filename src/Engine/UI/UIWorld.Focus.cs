@@ -207,6 +207,21 @@ public sealed partial class UIWorld
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>
+    /// True when a pointer at a screen position (pixels, y up) would reach a control: the topmost
+    /// graphic there, or an object above it short of its canvas, handles presses or clicks.
+    /// </summary>
+    public bool ControlAt(Vector2 screen)
+    {
+        for (Transform? t = HitTest(screen)?.transform; t is not null; t = t.parent)
+        {
+            GameObject go = t.gameObject;
+            if (go.GetComponent<Canvas>() is not null) return false;
+            if (HasHandler<IPointerDownHandler>(go) || HasHandler<IPointerClickHandler>(go)) return true;
+        }
+        return false;
+    }
+
     /// <summary>True when an action would press a control on screen now, so its key should drive that control rather than navigate.</summary>
     internal bool ActionPressesControl(int action)
     {

@@ -48,8 +48,11 @@ public sealed class SoundController : Behaviour
     /// <summary>Level-fail cues; the first is played.</summary>
     public List<AudioClip> levelFailAudioClips = new();
 
-    /// <summary>Music volume of gameplay, whatever the music slider says.</summary>
-    public const float GameplayMusicVolume = 0.35f;
+    /// <summary>Gameplay music plays at this share of the music volume, under the engines and crashes.</summary>
+    public const float GameplayMusicShare = 0.7f;
+
+    /// <summary>The gameplay music's volume for the saved music volume.</summary>
+    private static float GameplayMusicVolume() => PlayerPrefs.GetFloat(StaticVariables.MusicSoundVolume) * GameplayMusicShare;
 
     protected override void Awake()
     {
@@ -132,21 +135,10 @@ public sealed class SoundController : Behaviour
                 inGameplay = GamePlayManager.instance.inGameplay;
                 Debug.Log("In GamePlay = " + (inGameplay ? "True" : "False"));
             }
-            if (inGameplay)
-            {
-                if (musicAudioSource_Gameplay != null)
-                {
-                    musicAudioSource_Gameplay.clip = musicAudioClip_Gameplay;
-                    musicAudioSource_Gameplay.Play();
-                }
-                musicAudioSource?.Stop();
-            }
-            else
-            {
-                if (musicAudioSource != null) musicAudioSource.clip = musicAudioClip;
-                musicAudioSource_Gameplay?.Stop();
-                musicAudioSource?.Play();
-            }
+            if (musicAudioSource_Gameplay != null) musicAudioSource_Gameplay.volume = GameplayMusicVolume();
+            // The music that fits the view goes on where it is; only a stopped one starts.
+            KeepPlaying(inGameplay ? musicAudioSource_Gameplay : musicAudioSource, inGameplay ? musicAudioClip_Gameplay : musicAudioClip);
+            (inGameplay ? musicAudioSource : musicAudioSource_Gameplay)?.Stop();
         }
         else
         {
@@ -178,12 +170,19 @@ public sealed class SoundController : Behaviour
         }
     }
 
-    /// <summary>Re-applies only the volumes; gameplay music always plays at 0.35.</summary>
+    private static void KeepPlaying(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null || (source.isPlaying && source.clip == clip)) return;
+        source.clip = clip;
+        source.Play();
+    }
+
+    /// <summary>Re-applies only the volumes; the gameplay music follows the music volume at its share.</summary>
     public void CheckVolumes()
     {
         bool musicOn = enableMusic && PlayerPrefs.GetInt(StaticVariables.MusicSoundEnable) != 0;
         if (musicAudioSource != null) musicAudioSource.volume = musicOn ? PlayerPrefs.GetFloat(StaticVariables.MusicSoundVolume) : 0f;
-        if (musicAudioSource_Gameplay != null) musicAudioSource_Gameplay.volume = musicOn ? GameplayMusicVolume : 0f;
+        if (musicAudioSource_Gameplay != null) musicAudioSource_Gameplay.volume = musicOn ? GameplayMusicVolume() : 0f;
 
         float fx = PlayerPrefs.GetInt(StaticVariables.FXSoundEnable) != 0 ? PlayerPrefs.GetFloat(StaticVariables.FXSoundVolume) : 0f;
         if (fxAudioSource != null) fxAudioSource.volume = fx;

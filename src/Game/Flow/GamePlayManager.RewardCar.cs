@@ -18,6 +18,12 @@ public sealed partial class GamePlayManager
     /// <summary>Progress of a car ready to take, in thirds.</summary>
     public const int FullCarFill = 3;
 
+    /// <summary>Coins a full fill pays once every car is owned, in place of a car.</summary>
+    public const int OwnedAllCarsFillCoins = 1000;
+
+    /// <summary>True once the player owns every car: the fill then works towards coins.</summary>
+    public bool OwnsEveryCar() => totalUnlockedCars >= storeCarBtns.Count;
+
     /// <summary>Starts the offer sequence at once.</summary>
     public void GetPanelEnable(bool enable) => StartCoroutine(GetPanelEnableEnumerator(enable, 0));
 
@@ -36,14 +42,24 @@ public sealed partial class GamePlayManager
         yield return new WaitForSeconds(sec);
 
         if (getCarImage != null) getCarImage.SetNativeSize();
-        if (totalUnlockedCars == storeCarBtns.Count) yield break;
-        SetUpGetPanel(getCarNum);
+        if (OwnsEveryCar()) FillTowardsCoins();
+        else SetUpGetPanel(getCarNum);
     }
 
     /// <summary>
-    /// The win screen's car picture and percentage; with every car owned there is no car to work
-    /// towards, so they stay hidden rather than show a progress that never moves.
+    /// With every car owned the fill moves a third on towards coins; a full fill pays them now, at
+    /// the win, so the coins are stored with it, and the next win starts a fill afresh.
     /// </summary>
+    private void FillTowardsCoins()
+    {
+        ShowOfferedPicture(Sprite.Icon("coin", 200, 200));
+        int saved = PlayerPrefs.GetInt(StaticVariables.GetCarFillValue);
+        int fill = saved >= FullCarFill ? 1 : Math.Max(0, saved) + 1;
+        PlayerPrefs.SetInt(StaticVariables.GetCarFillValue, fill);
+        if (fill >= FullCarFill) UpdateCoinsText(OwnedAllCarsFillCoins);
+    }
+
+    /// <summary>The win screen's car picture (coins once every car is owned) and percentage.</summary>
     private void ShowRewardCarProgress(bool visible)
     {
         if (getCarImageBG != null) getCarImageBG.gameObject.SetActive(visible);
@@ -52,8 +68,8 @@ public sealed partial class GamePlayManager
     }
 
     /// <summary>
-    /// Chooses the offered car from index <paramref name="GCN"/> on, past the rejected ones, and
-    /// advances its progress. Past the last car every rejection is cleared and the search starts
+    /// Chooses the offered car from index <paramref name="GCN"/> on, past the rejected and the
+    /// owned ones, and advances its progress. Past the last car every rejection is cleared and the search starts
     /// again at the lowest locked car.
     /// </summary>
     public void SetUpGetPanel(int GCN)
@@ -75,8 +91,13 @@ public sealed partial class GamePlayManager
                 continue;
             }
             GCN = Math.Max(0, GCN);
+            if (PlayerPrefs.GetInt(StaticVariables.Key(StaticVariables.UnlockedCar, GCN)) == 1)
+            {
+                GCN++;
+                continue;
+            }
             getCarNum = GCN;
-            ShowOfferedCarPicture(GCN);
+            if (GCN < carSprites.Count) ShowOfferedPicture(carSprites[GCN]);
             switch (PlayerPrefs.GetInt(StaticVariables.Key(StaticVariables.RejectedCar, GCN)))
             {
                 case 0:
@@ -97,10 +118,8 @@ public sealed partial class GamePlayManager
         }
     }
 
-    private void ShowOfferedCarPicture(int car)
+    private void ShowOfferedPicture(Sprite picture)
     {
-        if (car >= carSprites.Count) return;
-        Sprite picture = carSprites[car];
         if (getCarImage != null) getCarImage.sprite = picture;
         if (getCarImageBG != null) getCarImageBG.sprite = picture;
         if (getCarImageFiller != null) getCarImageFiller.sprite = picture;
@@ -126,6 +145,8 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void OpenCarShowIn3DPanel()
     {
+        // A fill towards coins has paid at the win: there is no car to show.
+        if (OwnsEveryCar()) return;
         ShowPanel(storePanelBG, false);
         ShowPanel(carShowIn3DPanel, true);
         ShowPanel(carShowIn3DUnlockBtn, true);

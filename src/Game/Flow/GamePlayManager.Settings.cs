@@ -78,18 +78,16 @@ public sealed partial class GamePlayManager
         Application.Quit();
     }
 
-    /// <summary>Opens the game's page in the app store.</summary>
-    public void RateUsBtn()
-    {
-        PlayClickSound(0);
-        Application.OpenURL(StorePages.GamePage(Application.identifier));
-    }
+    /// <summary>Opens the game's own page, where it can be rated; hidden when the build names none.</summary>
+    public void RateUsBtn() => OpenGamePage();
 
-    /// <summary>Opens the developer's page in the app store.</summary>
-    public void MoreAppsBtn()
+    /// <summary>Opens the game's own page, which lists the other games; hidden when the build names none.</summary>
+    public void MoreAppsBtn() => OpenGamePage();
+
+    private void OpenGamePage()
     {
         PlayClickSound(0);
-        Application.OpenURL(StorePages.DeveloperPage(StorePages.developerAccountName));
+        if (StorePages.gamePage is { } page) Application.OpenURL(page);
     }
 
     private void ToggleSound(string key, GameObject? button)

@@ -177,14 +177,13 @@ public sealed partial class GamePlayManager
 
     /// <summary>
     /// Every press of the gas button: the first one starts play from the main menu, puts the
-    /// upgrade panel away and brings back the brake and skip buttons that level set-up hid.
+    /// upgrade panel away and brings back the brake, lane and skip buttons that level set-up hid.
     /// </summary>
     public void GasButtonPressed()
     {
         if (mainMenuPanel != null && mainMenuPanel.activeSelf) Play();
         if (upgradePanel != null && upgradePanel.activeSelf) upgradePanel.SetActive(false);
-        if (drivingControls != null && drivingControls.brakeButton != null && !drivingControls.brakeButton.gameObject.activeSelf)
-            drivingControls.brakeButton.gameObject.SetActive(true);
+        if (drivingControls != null) drivingControls.ShowSecondaryButtons(true);
         if (gameplaySkipLevelBtn != null && !gameplaySkipLevelBtn.activeSelf && RewardedAdsAvailable()) gameplaySkipLevelBtn.SetActive(true);
     }
 

@@ -27,7 +27,8 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void UpdateUpgradeBtn(GameObject? upgradeBtn, string playerPrefUpgradeString, int CN)
     {
-        int level = PlayerPrefs.GetInt(StaticVariables.Key(playerPrefUpgradeString, CN));
+        // A car added after the first run has no stored level yet: it counts as level 1, as the car drives it.
+        int level = PlayerInfo.StoredLevel(playerPrefUpgradeString, CN);
         Debug.Log(playerPrefUpgradeString + CN.ToString(CultureInfo.InvariantCulture) + " = " + level.ToString(CultureInfo.InvariantCulture));
         if (upgradeBtn == null) return;
         Text? levelText = ChildAt(upgradeBtn, upgradeBtnLevelNumTextDigit)?.GetComponent<Text>();

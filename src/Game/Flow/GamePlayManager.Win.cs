@@ -78,7 +78,7 @@ public sealed partial class GamePlayManager
         SoundController? sound = SoundController.instance;
         if (sound != null) sound.PlayOnce(sound.fxAudioSource, sound.confettiAudioClip);
         ShowPanel(levelWinPanel, true);
-        ShowRewardCarProgress(totalUnlockedCars < storeCarBtns.Count);
+        ShowRewardCarProgress(storeCarBtns.Count > 0);
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
         if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
         if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);
@@ -186,9 +186,14 @@ public sealed partial class GamePlayManager
         // The multiplier button follows the needle during the count too, so a press pays what it shows.
         if (!completeMultipleRewardBtnClicked)
         {
+            int before = completeRewardMultipleNum;
             MatchMultiplier(completeRewardSlider2xRange, 2);
             MatchMultiplier(completeRewardSlider3xRange, 3);
             MatchMultiplier(completeRewardSlider4xRange, 4);
+            // While the coins count, a light tick each time the needle enters another zone and the
+            // button's amount changes; once the count is over the panel rests (and the log stays quiet).
+            if (coinsCountStart && completeRewardMultipleNum != before && completeRewardMultipleSlider != null)
+                completeRewardMultipleSlider.gameObject.GetComponent<WinSlider>()?.VibrateOnText();
             if (completeRewardMultipleBtnCoinsText != null) ShowNumber(completeRewardMultipleBtnCoinsText, reward * completeRewardMultipleNum);
         }
     }

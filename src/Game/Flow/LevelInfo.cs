@@ -196,7 +196,8 @@ public sealed class LevelInfo : Behaviour
             Show(manager.upgradePanel, true);
             Show(manager.drivingControlsCanvas, true);
             Show(manager.gameplaySkipLevelBtn, false);
-            if (manager.drivingControls != null && manager.drivingControls.brakeButton != null) manager.drivingControls.brakeButton.gameObject.SetActive(false);
+            // The brake and lane buttons wait for the first gas press, clear of the menu's buttons.
+            if (manager.drivingControls != null) manager.drivingControls.ShowSecondaryButtons(false);
         }
         if (manager.modeType == ModeType.BossMode)
         {

@@ -4,33 +4,29 @@ using Smashway.Engine;
 namespace Smashway.Game.Flow;
 
 /// <summary>
-/// The app-store pages of the game and of its developer. The store host and the developer account
-/// are build settings (MSBuild properties StoreHost and DeveloperAccountName), carried as assembly
-/// metadata and read here.
+/// The game's own web page, which the settings panel's "Rate us" and "More games" open. It is a
+/// build setting (MSBuild property GamePageUrl, carried as assembly metadata); with none set, or
+/// one that is not an http or https address, the two buttons are not shown.
 /// </summary>
 public static class StorePages
 {
-    /// <summary>The store's web address, for example "https://play.google.com".</summary>
-    public static string storeHost => Setting("StoreHost");
+    /// <summary>The page to open, or null when the build names none.</summary>
+    public static string? gamePage { get; internal set; } = PageFrom(Setting("GamePageUrl"));
 
-    /// <summary>The developer account whose page lists the other games.</summary>
-    public static string developerAccountName => Setting("DeveloperAccountName");
+    /// <summary><paramref name="setting"/> as a page to open: an absolute http or https address, else null.</summary>
+    public static string? PageFrom(string? setting)
+    {
+        if (string.IsNullOrWhiteSpace(setting)) return null;
+        if (Uri.TryCreate(setting.Trim(), UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+            return uri.AbsoluteUri;
+        Debug.LogWarning($"StorePages: the build setting GamePageUrl '{setting}' is not an http(s) address; Rate us and More games are hidden.");
+        return null;
+    }
 
-    /// <summary>The game's details page: the store's path "/store/apps/details" with the package identifier.</summary>
-    public static string GamePage(string packageIdentifier) =>
-        storeHost.TrimEnd('/') + "/store/apps/details?id=" + Uri.EscapeDataString(packageIdentifier);
-
-    /// <summary>The developer's page: the store's path "/store/apps/developer" with the account name.</summary>
-    public static string DeveloperPage(string accountName) =>
-        storeHost.TrimEnd('/') + "/store/apps/developer?id=" + Uri.EscapeDataString(accountName);
-
-    private static string Setting(string key)
+    private static string? Setting(string key)
     {
         foreach (AssemblyMetadataAttribute metadata in typeof(StorePages).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
-        {
-            if (metadata.Key == key && !string.IsNullOrWhiteSpace(metadata.Value)) return metadata.Value;
-        }
-        Debug.LogWarning($"StorePages: the build setting {key} is missing; set it in Smashway.Game.csproj.");
-        return "";
+            if (metadata.Key == key) return metadata.Value;
+        return null;
     }
 }

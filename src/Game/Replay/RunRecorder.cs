@@ -44,6 +44,7 @@ public sealed class RunRecorder : Behaviour
     private bool hasVelocity;
     private readonly int[] impactFrames = new int[KeptImpacts];
     private readonly float[] impactStrengths = new float[KeptImpacts];
+    private InstantReplay? instantReplay;
 
     /// <summary>The last run that ended: what the win and fail panels replay.</summary>
     public RunFile? lastRun { get; private set; }
@@ -55,6 +56,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (instance != null && instance != this) { Destroy(this); return; }
         instance = this;
+        instantReplay = GetComponent<InstantReplay>();
     }
 
     protected override void OnDestroy()
@@ -70,6 +72,7 @@ public sealed class RunRecorder : Behaviour
         Array.Clear(impactStrengths);
         hasVelocity = false;
         replaying = false;
+        if (instantReplay != null) instantReplay.BeginRun();
         (Dictionary<string, int> ints, Dictionary<string, float> floats) = PlayerPrefs.Snapshot();
         run = new RunFile
         {
@@ -113,6 +116,7 @@ public sealed class RunRecorder : Behaviour
     private void NoteImpact(float strength)
     {
         if (strength < ImpactThreshold) return;
+        if (instantReplay != null) instantReplay.NoteImpact(strength);
         int weakest = 0;
         for (int i = 1; i < KeptImpacts; i++)
             if (impactStrengths[i] < impactStrengths[weakest]) weakest = i;
@@ -134,6 +138,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (run is not { } ended) return;
         run = null;
+        if (instantReplay != null) instantReplay.EndRun();
         int frames = InputReplay.frame;
         if (tape is not null || replaying) InputReplay.Stop();
         bool wasReplay = replaying;

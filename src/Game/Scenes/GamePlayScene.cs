@@ -71,6 +71,7 @@ public static class GamePlayScene
 
         SoundRig.Build();
         managerObject.AddComponent<PauseRule>().pauseButton = PausePanel.BuildButton(hud, manager);
+        ReplayPanel.Build(managerObject.AddComponent<InstantReplay>());
         managerObject.AddComponent<RunRecorder>();
         managerObject.SetActive(true);
     }

@@ -21,7 +21,7 @@ public static class SoundRig
         SoundController controller = root.AddComponent<SoundController>();
         controller.fxAudioSource = Source(root, "FXAudioSource", loop: false, volume: 1f);
         controller.musicAudioSource = Source(root, "MusicAudioSource", loop: true, volume: 0.5f);
-        controller.musicAudioSource_Gameplay = Source(root, "MusicAudioSource_Gameplay", loop: true, volume: SoundController.GameplayMusicVolume);
+        controller.musicAudioSource_Gameplay = Source(root, "MusicAudioSource_Gameplay", loop: true, volume: 0.5f * SoundController.GameplayMusicShare);
         controller.coinsCountAudioSource = Source(root, "CoinsCountAudioSource", loop: false, volume: 1f);
         controller.fillAudioSource = Source(root, "FillAudioSource", loop: false, volume: 1f);
         GameSounds.Fill(controller);

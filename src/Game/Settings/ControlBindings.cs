@@ -17,7 +17,7 @@ public static class ControlBindings
     public static readonly InputAction[] Listed =
     [
         InputAction.Gas, InputAction.Brake, InputAction.Nos, InputAction.LaneLeft, InputAction.LaneRight,
-        InputAction.Pause, InputAction.Back, InputAction.Confirm, InputAction.Fullscreen, InputAction.Screenshot,
+        InputAction.Pause, InputAction.Back, InputAction.Confirm, InputAction.Replay, InputAction.Fullscreen, InputAction.Screenshot,
     ];
 
     private static readonly (InputAction action, KeyCode first, KeyCode second, PadButton pad)[] Defaults =
@@ -30,6 +30,7 @@ public static class ControlBindings
         (InputAction.Pause, KeyCode.P, KeyCode.Pause, PadButton.Start),
         (InputAction.Back, KeyCode.Escape, KeyCode.Backspace, PadButton.B),
         (InputAction.Confirm, KeyCode.Return, KeyCode.KeypadEnter, PadButton.X),
+        (InputAction.Replay, KeyCode.R, KeyCode.None, PadButton.None),
         (InputAction.Fullscreen, KeyCode.F11, KeyCode.None, PadButton.None),
         (InputAction.Screenshot, KeyCode.F12, KeyCode.None, PadButton.None),
     ];

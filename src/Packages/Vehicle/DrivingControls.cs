@@ -88,6 +88,19 @@ public class DrivingControls : Behaviour
     }
 
     /// <summary>The input of a button, 0 for a missing one.</summary>
+    /// <summary>Shows or hides the buttons that only matter once the car moves: brake and the lane buttons.</summary>
+    public void ShowSecondaryButtons(bool visible)
+    {
+        Show(brakeButton, visible);
+        Show(laneLeftButton, visible);
+        Show(laneRightButton, visible);
+    }
+
+    private static void Show(DrivingButton? button, bool visible)
+    {
+        if (button is not null && button && button.gameObject.activeSelf != visible) button.gameObject.SetActive(visible);
+    }
+
     protected static float InputOf(DrivingButton? button) => button is not null && button ? button.input : 0f;
 
     /// <summary>Whether a button is held; false for a missing one.</summary>

@@ -30,4 +30,28 @@ public sealed class CarSoundTests
         if (audible) Assert.InRange(hum.volume, 0.01f, fxVolume);
         else Assert.Equal(0f, hum.volume);
     }
+
+    [Fact]
+    public void The_engine_is_heard_only_in_play_not_under_the_menu_or_the_garage()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Games.Start(dir);
+        runner.Step();
+        GamePlayManager m = Games.Manager;
+        AudioSource engine = m.playerInfo!.vehicleController!.engineSound!;
+        Assert.False(engine.isPlaying, "the parked car is quiet behind the menu");
+
+        m.StorePanelEnable(true);
+        runner.Step();
+        Assert.False(engine.isPlaying, "and under the garage");
+        m.StorePanelEnable(false);
+        runner.Step(2);
+        AudioSource rebuilt = m.playerInfo!.vehicleController!.engineSound!;
+        Assert.False(rebuilt.isPlaying, "and behind the menu again, with the car rebuilt");
+
+        m.Play();
+        runner.Step();
+        Assert.True(rebuilt.isPlaying, "play starts the engine");
+    }
 }
+

@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Audio.SoundStage;
@@ -57,7 +58,25 @@ public sealed class SettingsPanelTests
         Assert.Equal(0.5f, PlayerPrefs.GetFloat(StaticVariables.FXSoundVolume), 3);
         Assert.True(Playing(Sound.musicAudioSource));
         Assert.Equal(0.2f, Sound.musicAudioSource.volume);
-        Assert.Equal(0.35f, Sound.musicAudioSource_Gameplay!.volume);
+        Assert.Equal(0.2f * SoundController.GameplayMusicShare, Sound.musicAudioSource_Gameplay!.volume, 4); // the gameplay music follows the slider too
+    }
+
+    [Fact]
+    public void The_music_goes_on_through_the_effects_and_vibration_switches()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Menu(dir, out _);
+        OpenSettings(runner);
+        Assert.True(Playing(Sound.musicAudioSource));
+        int plays = Sound.musicAudioSource!.playVersion;
+
+        Manager.FX_Btn_Function();
+        Manager.FX_Btn_Function();
+        Manager.Vibration_Btn_Function();
+        Manager.SettingsPanelEnable(false);
+
+        Assert.True(Playing(Sound.musicAudioSource));
+        Assert.Equal(plays, Sound.musicAudioSource!.playVersion); // never started over
     }
 
     [Fact]
@@ -175,23 +194,39 @@ public sealed class SettingsPanelTests
         Assert.False(runner.QuitRequested);
     }
 
-    [Fact]
-    public void Store_buttons_open_the_game_and_developer_pages_of_the_store()
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("https://smashway.example/game", true)]
+    public void Rate_us_and_more_games_open_the_games_own_page_or_are_hidden_without_one(string? page, bool shown)
     {
-        using var dir = new TempDir();
-        using GameRunner runner = Menu(dir, out _);
-        OpenSettings(runner);
-
-        runner.Click(Child(Manager.settingsPanel, "Card/RateUsBtn"));
-        runner.Click(Child(Manager.settingsPanel, "Card/MoreAppsBtn"));
-        Assert.Equal(
-            ["https://play.google.com/store/apps/details?id=com.smashway.game", "https://play.google.com/store/apps/developer?id=Smashway%20Games"],
-            Application.OpenedUrls);
+        string? built = StorePages.gamePage;
+        StorePages.gamePage = page;
+        try
+        {
+            using var dir = new TempDir();
+            using GameRunner runner = Menu(dir, out _);
+            OpenSettings(runner);
+            GameObject rateUs = Child(Manager.settingsPanel, "Card/RateUsBtn"), moreGames = Child(Manager.settingsPanel, "Card/MoreAppsBtn");
+            Assert.Equal(shown, Shown(rateUs));
+            Assert.Equal(shown, Shown(moreGames));
+            if (!shown) return;
+            runner.Click(rateUs);
+            runner.Click(moreGames);
+            Assert.Equal([page!, page!], Application.OpenedUrls);
+        }
+        finally
+        {
+            StorePages.gamePage = built;
+        }
     }
 
-    [Fact]
-    public void Store_page_addresses_escape_the_account_name()
-    {
-        Assert.Equal("https://play.google.com/store/apps/developer?id=A%26B%20Games%3Fx%3D1", StorePages.DeveloperPage("A&B Games?x=1"));
-    }
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("  https://smashway.example/a b ", "https://smashway.example/a%20b")]
+    [InlineData("http://smashway.example/", "http://smashway.example/")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("market://details?id=com.smashway.game", null)]
+    [InlineData("not a page", null)]
+    public void The_game_page_setting_is_taken_only_as_an_http_address(string setting, string? page) =>
+        Assert.Equal(page, StorePages.PageFrom(setting));
 }

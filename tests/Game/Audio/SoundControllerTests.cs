@@ -146,7 +146,7 @@ public sealed class SoundControllerTests
     [InlineData(1, 0.8f, 0.8f)]
     [InlineData(2, 0.8f, 0.8f)] // any non-zero switch counts as on for the volume checks
     [InlineData(0, 0.8f, 0f)]
-    public void Volume_check_puts_gameplay_music_at_its_fixed_level_whatever_the_slider(int musicSwitch, float musicVolume, float expectedMenu)
+    public void Volume_check_puts_gameplay_music_at_its_share_of_the_music_volume(int musicSwitch, float musicVolume, float expectedMenu)
     {
         using var dir = new TempDir();
         using GameRunner runner = Bare(dir);
@@ -156,7 +156,7 @@ public sealed class SoundControllerTests
         sound.CheckVolumes();
 
         Assert.Equal(expectedMenu, sound.musicAudioSource!.volume);
-        Assert.Equal(musicSwitch != 0 ? 0.35f : 0f, sound.musicAudioSource_Gameplay!.volume);
+        Assert.Equal(expectedMenu * SoundController.GameplayMusicShare, sound.musicAudioSource_Gameplay!.volume, 4);
     }
 
     [Fact]

@@ -58,4 +58,29 @@ public sealed class VibrationTests
         Assert.Equal(1, Haptics.count);
         Assert.Equal(0, PlayerPrefs.GetInt(StaticVariables.VibrationEnable));
     }
+
+    [Fact]
+    public void The_win_panel_needle_ticks_as_it_enters_each_zone_while_the_coins_count()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Menu(dir, out _);
+        runner.FrameTime = Time.fixedDeltaTime;
+        Navigation.NavigationGames.StartDriving(runner);
+        Navigation.NavigationGames.Win(runner);
+        Level.levelReward = 20000; // a count that lasts through a whole sweep
+        runner.RunFor(0.6f);
+        Assert.True(Manager.coinsCountStart);
+        int before = Haptics.count;
+        runner.RunFor(Scenes.Panels.WinPanel.SweepPeriod);
+        // Five zones along the bar, crossed there and back in one round trip.
+        Assert.InRange(Haptics.count - before, 4, 12);
+
+        Level.levelReward = Manager.winCoinsCount; // the count ends
+        runner.RunFor(1f);
+        Assert.False(Manager.coinsCountStart);
+        before = Haptics.count;
+        runner.RunFor(Scenes.Panels.WinPanel.SweepPeriod);
+        Assert.Equal(before, Haptics.count);
+    }
 }
+

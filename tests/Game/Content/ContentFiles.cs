@@ -42,6 +42,16 @@ public static class ContentFiles
         }
     }
 
+    /// <summary>Every level of every mode on disk, numbered from 1.</summary>
+    public static IEnumerable<(ModeType mode, int number)> EveryLevel()
+    {
+        foreach (ModeType mode in Enum.GetValues<ModeType>())
+        {
+            string folder = Path.Combine(Directory, "Levels", mode.ToString());
+            for (int n = 1; File.Exists(Path.Combine(folder, $"Level_{n}.json")); n++) yield return (mode, n);
+        }
+    }
+
     /// <summary>Builds level <paramref name="number"/> of the mode as the loading shutter does, from stored progress, with the stored car.</summary>
     public static void SelectLevel(GameRunner runner, GamePlayManager m, ModeType mode, int number)
     {

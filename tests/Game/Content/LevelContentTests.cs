@@ -11,8 +11,11 @@ namespace Smashway.Game.Tests.Content;
 /// <summary>Every level template loads cleanly and carries what the game needs to play it.</summary>
 public sealed class LevelContentTests
 {
-    /// <summary>Loose boxes awake at once that a physics step can afford; a smash may wake every loose body of a level at once.</summary>
-    private const int LooseBodyBudget = 300;
+    /// <summary>
+    /// Loose bodies a level may hold. They rest asleep until hit, so only a smash wakes them; one
+    /// that wakes all of them at once still fits in a frame (about 7 ms per step for 1,000 boxes on one thread, measured by the physics-smash benchmark).
+    /// </summary>
+    private const int LooseBodyBudget = 1000;
 
     private const int RoadLayer = 9;
     private const int CarLayer = 8;
@@ -112,6 +115,20 @@ public sealed class LevelContentTests
         int loose = bodies.Count(b => !b.isKinematic);
         Assert.True(loose > 50, $"{resourcePath}: only {loose} loose bodies to smash");
         Assert.True(loose <= LooseBodyBudget, $"{resourcePath}: {loose} loose bodies, more than {LooseBodyBudget}");
+    }
+
+    [Theory]
+    [MemberData(nameof(ContentFiles.Levels), MemberType = typeof(ContentFiles))]
+    public void Level_left_alone_rests_without_a_body_awake(string resourcePath)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
+        LevelInfo level = Build(resourcePath);
+        runner.RunFor(1f);
+        Rigidbody[] loose = level.GetComponentsInChildren<Rigidbody>().Where(b => b.startAsleep).ToArray();
+        Assert.NotEmpty(loose);
+        // A prop built into another, or hanging in the air, would be awake and costing a step's work.
+        Assert.All(loose, b => Assert.True(b.IsSleeping(), $"{resourcePath}: {b.transform.parent?.name}/{b.name} is awake though nothing touched it"));
     }
 
     [Theory]

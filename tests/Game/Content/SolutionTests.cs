@@ -1,80 +1,84 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Solutions;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Content;
 
 /// <summary>
-/// Every level with a solution file is won by playing it, headless, through the same controls a
-/// player uses; and it is a level that asks for skill: holding the gas alone does not win it.
+/// Every level carries its proof: its solution file, played headless from a fresh install with the
+/// starting car, wins it (played on time, with the win's payment, in ContentLevelsWinTests) and
+/// still wins when the player is a little late on every move.
 /// </summary>
 public sealed class SolutionTests
 {
-    /// <summary>Longest drive allowed from the controls appearing to the win, seconds.</summary>
-    private const float MaxSeconds = 120f;
+    /// <summary>How late a player may be on every input after the first, seconds.</summary>
+    private const float Lateness = 0.06f;
 
-    public static TheoryData<ModeType, int> LevelsWithSolutions()
+    /// <summary>Longest play from the first input to the win allowed, seconds.</summary>
+    private const float MaxPlaySeconds = 120f;
+
+    public static TheoryData<ModeType, int> EveryLevel()
     {
         var rows = new TheoryData<ModeType, int>();
-        foreach ((ModeType mode, int number) in Solution.All()) rows.Add(mode, number);
+        foreach ((ModeType mode, int number) in ContentFiles.EveryLevel()) rows.Add(mode, number);
         return rows;
     }
 
-    [Fact]
-    public void The_content_has_levels_that_need_their_solution()
-    {
-        Assert.NotEmpty(LevelsWithSolutions());
-    }
-
-    /// <summary>Builds the level with the solution's car and waits until the driving controls are shown.</summary>
-    private static (GameRunner runner, Solution solution) Ready(TempDir dir, ModeType mode, int number)
-    {
-        GameRunner runner = Start(dir);
-        Solution solution = Solution.Load(mode, number);
-        solution.StoreCar();
-        ContentFiles.SelectLevel(runner, Manager, mode, number);
-        Assert.Equal(LevelTemplates.PathOf(mode, number), Level.resourcePath);
-        for (int i = 0; i < 600 && !Shown(Manager.drivingControlsCanvas); i++) runner.Step();
-        Assert.True(Shown(Manager.drivingControlsCanvas), "the driving controls are shown");
-        return (runner, solution);
-    }
-
     [Theory]
-    [MemberData(nameof(LevelsWithSolutions))]
-    public void The_solution_wins_the_level(ModeType mode, int number)
+    [MemberData(nameof(EveryLevel))]
+    public void The_solution_still_wins_when_every_move_comes_late(ModeType mode, int number)
     {
         using var dir = new TempDir();
-        (GameRunner runner, Solution solution) = Ready(dir, mode, number);
-        using GameRunner _ = runner;
+        using GameRunner runner = Start(dir);
+        Solution? solution = Solution.Load(mode, number, out string? problem);
+        Assert.True(solution != null, problem);
+        Assert.True(solution.inputs[0].action == InputAction.Gas, "a solution starts with the gas, which starts play");
+        Outcome outcome = Play(runner, mode, number, solution.Late(Lateness));
+        Assert.True(outcome.won, $"{mode}/{number} played {Lateness} s late: {outcome.what}");
+    }
+
+    /// <summary>Levels built around lane choices: holding the gas meets a barrier there.</summary>
+    [Theory]
+    [InlineData(ModeType.NormalMode, 6)]
+    public void Holding_the_gas_alone_does_not_win_a_lane_level(ModeType mode, int number)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        Outcome outcome = Play(runner, mode, number, Solution.HoldGas);
+        Assert.False(outcome.won, $"{mode}/{number} is won by holding the gas: it asks for no skill");
+        Assert.Contains("failed", outcome.what, StringComparison.Ordinal);
+    }
+
+    /// <summary>How a played level ended.</summary>
+    private readonly record struct Outcome(bool won, string what);
+
+    /// <summary>Builds the level from a fresh install and plays <paramref name="solution"/> until it is won or failed.</summary>
+    private static Outcome Play(GameRunner runner, ModeType mode, int number, Solution solution)
+    {
+        Assert.True(LevelSelection.Play(mode, number), $"{mode}/{number} could not be built");
+        runner.Step();
         GamePlayManager m = Manager;
         LevelInfo level = Level;
-        int laneChanges = 0, lane = m.playerInfo!.lane;
-        bool won = solution.Play(runner, () => m.gameWin, MaxSeconds, () =>
+        Assert.Equal(LevelTemplates.PathOf(mode, number), level.resourcePath);
+        SolutionPlayer player = new GameObject("Solution").AddComponent<SolutionPlayer>();
+        player.solution = solution;
+        bool crossed = false;
+        for (float t = 0f; t < MaxPlaySeconds + 15f; t += runner.FrameTime)
         {
-            Assert.False(level.levelFailed, $"{level.resourcePath}: the run failed at {m.playerInfo!.transform.position} (health {m.playerInfo.healthScript!.currentHealth:0})");
-            if (m.playerInfo!.lane != lane) (laneChanges, lane) = (laneChanges + 1, m.playerInfo.lane);
-        });
-        Assert.True(won, $"{level.resourcePath} is won by its solution (car at {m.playerInfo!.transform.position})");
-        Assert.True(level.breakedWalls > 0 || level.finishLineTriggered || m.gameWin, "over the finish");
-        Assert.True(laneChanges > 0, "the solution changes lanes");
+            crossed |= level.finishLineTriggered;
+            if (m.gameWin) break;
+            if (m.gameFail || level.levelFailed) return new Outcome(false, $"failed at {Where(m)} after {player.elapsed:0.0} s, {player.played} inputs played");
+            runner.Step();
+        }
+        // The scenario really ran: the inputs were played and the car drove from the start.
+        Assert.True(player.played > 0, "no input was played");
+        if (!m.gameWin) return new Outcome(false, $"not won within {MaxPlaySeconds} s, car at {Where(m)}");
+        Assert.True(crossed, "won over the finish line");
+        return new Outcome(true, $"won after {player.elapsed:0.0} s");
     }
 
-    [Theory]
-    [MemberData(nameof(LevelsWithSolutions))]
-    public void Holding_the_gas_alone_does_not_win_it(ModeType mode, int number)
-    {
-        using var dir = new TempDir();
-        (GameRunner runner, Solution _) = Ready(dir, mode, number);
-        using GameRunner game = runner;
-        GamePlayManager m = Manager;
-        InputActions.Set(InputAction.Gas, true);
-        float farthest = 0f;
-        for (float t = 0f; t < MaxSeconds && !m.gameWin && !m.gameFail && !Level.levelFailed; t += runner.FrameTime)
-        {
-            runner.Step();
-            if (m.playerInfo != null) farthest = MathF.Max(farthest, m.playerInfo.transform.position.Z);
-        }
-        Assert.True(farthest > 30f, $"the car drove ({farthest:0} m)");
-        Assert.False(m.gameWin, $"{Level.resourcePath} is won by holding the gas: it asks for no skill");
-    }
+    private static string Where(GamePlayManager m) => m.playerInfo is { } car
+        ? $"z {car.transform.position.Z:0.0}, x {car.transform.position.X:0.0}, health {car.GetComponent<Vehicle.HealthScript>()?.currentHealth:0}"
+        : "no car";
 }

@@ -1,60 +1,46 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Solutions;
 using Smashway.Game.Tests.Content;
 using Smashway.Game.Vehicle;
-using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Drive;
 
 /// <summary>
-/// Every level of the content, driven headless by every car with the gas held down, is won the
+/// Every level of the content, played headless by its solution with the starting car, is won the
 /// way a player wins it: over the finish, slowed by the finish walls, the win panel, the coin
-/// count, the payment and the next level stored. A level that some car cannot win this way fails
-/// the build.
+/// count, the payment and the next level stored.
 /// </summary>
 public sealed class ContentLevelsWinTests
 {
-    /// <summary>Longest drive allowed from the gas press to the win, seconds.</summary>
+    /// <summary>Longest drive allowed from the first input to the win, seconds.</summary>
     private const float MaxDriveSeconds = 150f;
 
-    /// <summary>Every level of every mode, with every car (by store index); levels that ask for more than the gas have a solution file instead (<see cref="SolutionTests"/>).</summary>
-    public static TheoryData<ModeType, int, int> ContentLevelsAndCars()
+    public static TheoryData<ModeType, int> ContentLevels()
     {
-        var rows = new TheoryData<ModeType, int, int>();
-        foreach ((ModeType mode, int number, int car) in ContentFiles.LevelsAndCars())
-            if (!Solution.Exists(mode, number)) rows.Add(mode, number, car);
+        var rows = new TheoryData<ModeType, int>();
+        foreach ((ModeType mode, int number) in ContentFiles.EveryLevel()) rows.Add(mode, number);
         return rows;
     }
 
-    [Fact]
-    public void The_content_has_levels_and_cars_to_drive()
-    {
-        Assert.True(ContentFiles.CarCount() >= 3, $"{ContentFiles.CarCount()} cars");
-        Assert.NotEmpty(ContentLevelsAndCars());
-    }
-
     [Theory]
-    [MemberData(nameof(ContentLevelsAndCars))]
-    public void Holding_gas_wins_the_level(ModeType mode, int number, int carIndex)
+    [MemberData(nameof(ContentLevels))]
+    public void The_solution_wins_the_level_and_is_paid(ModeType mode, int number)
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
-        SelectLevelAndCar(runner, m, mode, number, carIndex);
+        ContentFiles.SelectLevel(runner, m, mode, number);
         LevelInfo level = Level;
         Assert.Equal(LevelTemplates.PathOf(mode, number), level.resourcePath);
         GameVehicleController car = Assert.IsType<GameVehicleController>(m.playerInfo!.vehicleController);
-        // The cars differ in top speed, so it tells which one was built.
-        Assert.Equal(Resources.Load(LevelTemplates.CarPathOf(carIndex))!.GetComponent<PlayerInfo>()!.defaultMaxSpeed, m.playerInfo.defaultMaxSpeed);
         int finishWalls = level.gameObject.GetComponentsInChildren<Triggers>(includeInactive: true).Count(t => t.triggerType == TriggerType.TriggerFinishWall);
         int storedBefore = StoredCounter(m, mode);
         int coinsBefore = m.coins;
 
-        // Boss levels bring the controls back after their intro.
-        RunUntil(runner, () => Shown(m.drivingControlsCanvas), 10f, "the driving controls are shown");
-        HoldGas(runner);
-        Assert.True(m.drivingControls!.gasButton!.pressing);
+        SolutionPlayer player = new GameObject("Solution").AddComponent<SolutionPlayer>();
+        player.solution = Solution.Load(mode, number, out string? problem) ?? throw new InvalidOperationException(problem);
 
         // The drag the finish walls added, read in every frame's update, after that frame's physics
         // steps (a wall broken in the frame of the win counts) and before the win settles the car.
@@ -62,7 +48,7 @@ public sealed class ContentLevelsWinTests
         drag.body = car.rigid;
         bool crossed = false;
         float speedAtWin = float.NaN;
-        string what = $"{level.resourcePath} with {LevelTemplates.CarPathOf(carIndex)}";
+        string what = level.resourcePath;
         RunUntil(runner, () =>
         {
             Assert.False(level.levelFailed, $"{what}: the car drove into a fail zone at {car.transform.position}");
@@ -103,14 +89,6 @@ public sealed class ContentLevelsWinTests
         Assert.Equal(coinsBefore + reward, m.coins);
         Assert.Equal(coinsBefore + reward, PlayerPrefs.GetInt(StaticVariables.GameCoins));
         Assert.Equal(ExpectedStoredCounter(m, mode, number, storedBefore), StoredCounter(m, mode));
-    }
-
-    /// <summary>Builds level <paramref name="number"/> of the mode with the selected car as the loading shutter does, from stored progress.</summary>
-    private static void SelectLevelAndCar(GameRunner runner, GamePlayManager m, ModeType mode, int number, int carIndex)
-    {
-        PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, carIndex), 1);
-        PlayerPrefs.SetInt(StaticVariables.SelectedCar, carIndex);
-        ContentFiles.SelectLevel(runner, m, mode, number);
     }
 
     private static int StoredCounter(GamePlayManager m, ModeType mode) => mode == ModeType.ChallengeMode

@@ -121,6 +121,7 @@ internal static class DriveScene
         if (m.mainMenuPanel != null) m.mainMenuPanel.SetActive(false);
         if (m.gameplayPanel != null) m.gameplayPanel.SetActive(true);
         m.drivingControlsCanvas!.SetActive(true);
+        m.drivingControls!.ShowSecondaryButtons(true);
     }
 
     /// <summary>Starts play the way the player does: the gas pedal, held.</summary>

@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Engine.UI;
 using Smashway.Game.Settings;
 using static Smashway.Game.Tests.Support.Games;
 
@@ -11,7 +12,7 @@ public sealed class ControlsPageTests
 
     private static GameObject Slot(string name) => Page.transform.Find("Card/" + name)!.gameObject;
 
-    private static string Label(string name) => Slot(name).transform.GetChild(0).gameObject.GetComponent<Engine.UI.Text>()!.text;
+    private static string Label(string name) => Slot(name).transform.GetChild(0).gameObject.GetComponent<Text>()!.text;
 
     private static void PressKey(GameRunner runner, KeyCode key)
     {
@@ -45,6 +46,8 @@ public sealed class ControlsPageTests
             Assert.Equal("I", Label("GasKey0"));
             Assert.Equal(InputAction.Gas, InputActions.map.ActionOfKey<InputAction>(KeyCode.I));
             Assert.Null(InputActions.map.ActionOfKey<InputAction>(KeyCode.UpArrow));
+            Text pedalKeys = Manager.drivingControls!.gasButton!.transform.Find("Keys")!.gameObject.GetComponent<Text>()!;
+            Assert.Equal("I / W", pedalKeys.text); // the gas pedal shows the keys that press it
         }
 
         using GameRunner again = Start(dir);

@@ -37,7 +37,7 @@ public sealed class RewardCarTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_win_screen_shows_the_car_progress_only_while_a_car_is_left_to_earn(bool allOwned)
+    public void The_win_screen_shows_the_fill_towards_a_car_or_once_all_are_owned_towards_coins(bool allOwned)
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir, () =>
@@ -50,9 +50,10 @@ public sealed class RewardCarTests
         Navigation.NavigationGames.StartDriving(runner);
         Navigation.NavigationGames.Win(runner);
 
-        Assert.Equal(!allOwned, m.getCarImageFiller!.gameObject.activeInHierarchy);
-        Assert.Equal(!allOwned, m.getCarImageBG!.gameObject.activeInHierarchy);
-        Assert.Equal(!allOwned, m.getCarImageFillerPercentageText!.gameObject.activeInHierarchy);
+        Assert.True(m.getCarImageFiller!.gameObject.activeInHierarchy);
+        Assert.True(m.getCarImageBG!.gameObject.activeInHierarchy);
+        Assert.True(m.getCarImageFillerPercentageText!.gameObject.activeInHierarchy);
+        Assert.Equal(allOwned ? "coin" : "car", m.getCarImageFiller.sprite!.name);
     }
 
     [Fact]
@@ -86,30 +87,38 @@ public sealed class RewardCarTests
     }
 
     [Fact]
-    public void The_search_moves_on_to_an_owned_car_after_a_rejected_one()
+    public void The_search_passes_owned_cars_as_it_passes_rejected_ones()
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir, () => Own(2));
         GamePlayManager m = Manager;
         PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.RejectedCar, 1), 1);
         Win(runner);
-        Assert.Equal(2, m.getCarNum);
+        Assert.Equal(1, m.getCarNum); // car 2 is owned: the rejections clear and car 1 is offered again
+        Assert.False(Owned(m.getCarNum));
         Assert.Equal(1, Fill);
     }
 
     [Fact]
-    public void With_every_car_owned_a_win_changes_nothing()
+    public void With_every_car_owned_the_fill_pays_coins_at_the_win_that_fills_it()
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
         for (int car = 0; car < m.storeCarBtns.Count; car++) Own(car);
         PlayerPrefs.SetInt(StaticVariables.GetCarFillValue, 2);
+        int coins = m.coins;
         Win(runner);
         Assert.Equal(m.storeCarBtns.Count, m.totalUnlockedCars);
-        Assert.Equal(2, Fill);
+        Assert.Equal(3, Fill);
+        Assert.Equal(coins + GamePlayManager.OwnedAllCarsFillCoins, PlayerPrefs.GetInt(StaticVariables.GameCoins));
+        m.OpenCarShowIn3DPanel(); // the full bar's show has no car to show
+        Assert.False(Shown(m.carShowIn3DPanel));
+
+        Win(runner);
+        Assert.Equal(1, Fill);
+        Assert.Equal(coins + GamePlayManager.OwnedAllCarsFillCoins, PlayerPrefs.GetInt(StaticVariables.GameCoins));
         Assert.Equal(0, PlayerPrefs.GetInt(StaticVariables.GetCarNum));
-        Assert.False(Rejected(1));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class UpgradeTests
     }
 
     [Theory]
-    [InlineData(0, 0, "free", true)]
+    [InlineData(0, 0, "free", true)]   // a car added after the first run: no level stored yet, shown as level 1
     [InlineData(1, 0, "free", true)]
     [InlineData(3, 0, "coins", true)]
     [InlineData(3, -1, "ad", true)]
@@ -40,7 +40,7 @@ public sealed class UpgradeTests
         GameObject button = m.upgradeBrakeBtn!;
         Assert.Equal(offer, Offer(button));
         Assert.Equal(interactable, button.GetComponent<Engine.UI.Button>()!.interactable);
-        Assert.Equal("Level " + level, LevelText(button));
+        Assert.Equal("Level " + Math.Max(1, level), LevelText(button));
         if (offer == "coins") Assert.Equal(m.upgradePrices[2].ToString(System.Globalization.CultureInfo.InvariantCulture), PriceText(button));
     }
 

@@ -13,7 +13,7 @@ namespace Smashway.Game.Scenes.Panels;
 /// </summary>
 internal static class ControlsPanel
 {
-    private const float RowHeight = 66f, TopRow = 290f;
+    private const float RowHeight = 60f, TopRow = 290f;
     private static readonly Vector2 KeyButton = new(250, 58), PadButtonSize = new(230, 58);
 
     public static GameObject Build(Transform canvas, GamePlayManager manager)

@@ -27,6 +27,8 @@ internal static class FailPanel
         Button home = UIFactory.IconLabelButton(buttons, "HomeBtn", "home", "HOME", UIStyle.Accent, new Vector2(320, 120), new Vector2(180, -50), 48);
         home.onClick.AddListener(manager.Home_Btn_Function);
 
+        ReplayPanel.Button(card, manager, new Vector2(-300, 200));
+
         Button skip = UIFactory.IconLabelButton(card, "SkipLevelBtn", "video", "SKIP LEVEL", UIStyle.Confirm, new Vector2(480, 110), new Vector2(0, -210), 44);
         skip.onClick.AddListener(() => SkipLevel(manager));
         return new FailPanelParts(panel, buttons.gameObject, skip.gameObject);

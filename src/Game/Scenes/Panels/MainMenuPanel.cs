@@ -37,7 +37,11 @@ internal static class MainMenuPanel
         play.onClick.AddListener(manager.Play);
         Breathes(play);
         Text hint = UIFactory.Label(root, "GasHint", "or press GAS", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(380, 50));
-        Pin(hint, Right, new Vector2(-300, 120));
+        Pin(hint, Right, new Vector2(-300, 128));
+        Settings.BindingLabel gasKeys = hint.gameObject.AddComponent<Settings.BindingLabel>();
+        gasKeys.action = InputAction.Gas;
+        gasKeys.label = hint;
+        gasKeys.prefix = "or press ";
 
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));

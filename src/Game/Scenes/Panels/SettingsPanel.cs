@@ -40,10 +40,13 @@ internal static class SettingsPanel
             .onClick.AddListener(() => manager.ControlsPanelEnable(true));
         UIFactory.IconLabelButton(card, "DisplayBtn", "display", "DISPLAY", UIStyle.Accent, new Vector2(360, 110), new Vector2(200, -220), 40)
             .onClick.AddListener(() => manager.DisplayPanelEnable(true));
-        UIFactory.IconLabelButton(card, "RateUsBtn", "star", "RATE US", UIStyle.Primary, new Vector2(360, 110), new Vector2(-200, -370), 44)
-            .onClick.AddListener(manager.RateUsBtn);
-        UIFactory.IconLabelButton(card, "MoreAppsBtn", "gift", "MORE GAMES", UIStyle.Confirm, new Vector2(360, 110), new Vector2(200, -370), 40)
-            .onClick.AddListener(manager.MoreAppsBtn);
+        Button rateUs = UIFactory.IconLabelButton(card, "RateUsBtn", "star", "RATE US", UIStyle.Primary, new Vector2(360, 110), new Vector2(-200, -370), 44);
+        rateUs.onClick.AddListener(manager.RateUsBtn);
+        Button moreGames = UIFactory.IconLabelButton(card, "MoreAppsBtn", "gift", "MORE GAMES", UIStyle.Confirm, new Vector2(360, 110), new Vector2(200, -370), 40);
+        moreGames.onClick.AddListener(manager.MoreAppsBtn);
+        // Both open the game's own page, so without one there is nothing to offer.
+        rateUs.gameObject.SetActive(StorePages.gamePage != null);
+        moreGames.gameObject.SetActive(StorePages.gamePage != null);
         return new SettingsPanelParts(panel, music, fx, vibration, fxVolume, musicVolume);
     }
 

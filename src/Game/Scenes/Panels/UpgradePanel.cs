@@ -17,20 +17,28 @@ internal sealed record UpgradePanelParts(GameObject Panel, GameObject EngineBtn,
 internal static class UpgradePanel
 {
     private static readonly Vector2 ButtonSize = new(300, 200);
+    private const float ButtonGap = 20f;
 
     public static UpgradePanelParts Build(Transform canvas, GamePlayManager manager)
     {
         GameObject panel = HiddenGroup(canvas, "UpgradePanel", out RectTransform root);
+        // The row keeps clear of the banner and the pedals, and shrinks where the window is narrow.
+        RectTransform band = UIFactory.Group(root, "Band");
+        band.gameObject.AddComponent<Startup.BottomBandPlacement>();
+        RectTransform row = UIFactory.Group(band, "Row");
+        UIFactory.Place(row, new Vector2(0.5f, 0.5f), new Vector2(3 * ButtonSize.X + 2 * ButtonGap, ButtonSize.Y), Vector2.Zero);
+        row.shrinkToFit = true;
+        row.fitMargin = 10f;
         return new UpgradePanelParts(panel,
-            UpgradeButton(root, manager, "UpgradeEngineBtn", "engine", "ENGINE", -320, manager.UpgradeEngine),
-            UpgradeButton(root, manager, "UpgradeBrakeBtn", "brake_disc", "BRAKES", 0, manager.UpgradeBrake),
-            UpgradeButton(root, manager, "UpgradeHealthBtn", "heart", "HEALTH", 320, manager.UpgradeHealth));
+            UpgradeButton(row, manager, "UpgradeEngineBtn", "engine", "ENGINE", -(ButtonSize.X + ButtonGap), manager.UpgradeEngine),
+            UpgradeButton(row, manager, "UpgradeBrakeBtn", "brake_disc", "BRAKES", 0, manager.UpgradeBrake),
+            UpgradeButton(row, manager, "UpgradeHealthBtn", "heart", "HEALTH", ButtonSize.X + ButtonGap, manager.UpgradeHealth));
     }
 
     private static GameObject UpgradeButton(RectTransform root, GamePlayManager manager, string name, string icon, string title, float x, Action upgrade)
     {
         // UIFactory.Button's own label is the level text.
-        Button button = Pin(UIFactory.Button(root, name, "Level 1", UIStyle.Panel, ButtonSize, Vector2.Zero, UIStyle.SmallSize), Bottom, new Vector2(x, 130));
+        Button button = UIFactory.Button(root, name, "Level 1", UIStyle.Panel, ButtonSize, new Vector2(x, 0), UIStyle.SmallSize);
         Text level = button.transform.GetChild(0).gameObject.GetComponent<Text>()!;
         UIFactory.Place(level.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(ButtonSize.X, 44), new Vector2(0, 70));
         level.color = UIStyle.Coin;

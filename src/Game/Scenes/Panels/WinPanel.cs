@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Animation;
 using Smashway.Engine.UI;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using static Smashway.Game.Scenes.Panels.PanelLayout;
 
@@ -67,6 +68,8 @@ internal static class WinPanel
         Button next = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52));
         next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
 
+        ReplayPanel.Button(card, manager, new Vector2(-340, -350));
+
         // Shown by the reward-car fill once it has filled: the way back to the menu, beside Next.
         RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
         Button home = UIFactory.IconButton(buttons, "HomeBtn", "home", UIStyle.Accent, new Vector2(116, 116), new Vector2(290, -350));
@@ -120,6 +123,7 @@ internal static class WinPanel
         Animator sweep = needle.gameObject.AddComponent<Animator>();
         sweep.AddState("SliderSweep", AnimationClips.SliderSweep(0f, 1f, SweepPeriod));
         sweep.defaultState = "SliderSweep";
+        needle.gameObject.AddComponent<WinSlider>();
         return (needle, ranges);
     }
 

@@ -5,12 +5,12 @@ using Raylib_cs;
 namespace Smashway.Desktop.Interface;
 
 /// <summary>
-/// Draws the application icon with the interface painters (the game's car on a rounded tile in the
-/// splash colours) offscreen and writes it for the packages: smashway-N.png at each size, a
-/// Windows .ico and a macOS .icns built from those PNGs. Every size is drawn at its own resolution,
-/// so the small ones stay crisp. Needs a display for the OpenGL context; the window stays hidden.
+/// The application icon, drawn offscreen with the interface painters: the game's car on a rounded
+/// tile in the splash colours. The window shows it, and the packaging step writes it into files:
+/// smashway-N.png at each size, a Windows .ico and a macOS .icns built from those PNGs. Every size
+/// is drawn at its own resolution, so the small ones stay crisp.
 /// </summary>
-internal static class IconExport
+internal static class AppIcon
 {
     /// <summary>The PNG sizes the packages ship, in pixels.</summary>
     public static readonly int[] PngSizes = [256, 128, 64, 48];
@@ -25,8 +25,22 @@ internal static class IconExport
     private static readonly Color Rim = new(255, 196, 46, 255), RimDark = new(240, 140, 20, 255);
     private static readonly Color Road = new(58, 63, 85, 255), Stripe = new(255, 255, 255, 230), Shade = new(20, 12, 60, 90);
 
-    /// <summary>Writes the icon files into <paramref name="folder"/>; 0 on success, 1 with a message when drawing or writing fails.</summary>
-    public static int Run(string folder)
+    /// <summary>Size of the window's icon, in pixels.</summary>
+    private const int WindowIconSize = 64;
+
+    /// <summary>Gives the open window the icon (title bar, task bar).</summary>
+    public static void ApplyToWindow(IconPainter icons)
+    {
+        Image image = Render(icons, WindowIconSize);
+        Raylib.SetWindowIcon(image); // the window keeps a copy
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Writes the icon files into <paramref name="folder"/>; 0 on success, 1 with a message when
+    /// drawing or writing fails. Needs a display for the OpenGL context; the window stays hidden.
+    /// </summary>
+    public static int Export(string folder)
     {
         try
         {
@@ -78,7 +92,23 @@ internal static class IconExport
         }
     }
 
-    private static unsafe bool Draw(IconPainter icons, int size, string path)
+    private static bool Draw(IconPainter icons, int size, string path)
+    {
+        Image image = Render(icons, size);
+        try
+        {
+            if (Raylib.ExportImage(image, path)) return true;
+            ConsoleOutput.Error($"Smashway: cannot write {path}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The icon at <paramref name="size"/> pixels as straight-alpha RGBA; the caller unloads it.</summary>
+    private static unsafe Image Render(IconPainter icons, int size)
     {
         RenderTexture2D target = Raylib.LoadRenderTexture(size, size);
         try
@@ -91,24 +121,13 @@ internal static class IconExport
             Rlgl.DisableBackfaceCulling(); // the painters wind their triangles either way
             Tile(icons, size);
             Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndTextureMode();
 
             Image image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFlipVertical(ref image); // render textures are stored bottom-up
-                Unpremultiply((byte*)image.Data, image.Width * image.Height);
-                if (!Raylib.ExportImage(image, path))
-                {
-                    ConsoleOutput.Error($"Smashway: cannot write {path}");
-                    return false;
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-            return true;
+            Raylib.ImageFlipVertical(ref image); // render textures are stored bottom-up
+            Unpremultiply((byte*)image.Data, image.Width * image.Height);
+            return image;
         }
         finally
         {

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Smashway.Desktop;
+using Smashway.Engine;
+using Smashway.Game;
+using Smashway.Game.Flow;
+
+namespace Smashway.Bench;
+
+/// <summary>
+/// The game's drawn frame on every content level (or the ones named) against the frame floor of
+/// this machine: a raw window of the same size that only clears and swaps, measured in the same
+/// run and the same window. Each level starts in the gameplay scene with the gas held, like the
+/// desktop bot, and is timed over wall-clock frames with no frame cap.
+/// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frame-floor [seconds] [MODE/N ...]` (default 6 s per level, every level)
+/// </summary>
+internal sealed class FrameFloorBenchmark : IBenchmark
+{
+    public string Name => "frame-floor";
+
+    public void Run(string[] args)
+    {
+        float seconds = 6f;
+        var levels = new List<LevelChoice>();
+        foreach (string a in args)
+        {
+            if (float.TryParse(a, System.Globalization.CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
+            else if (LevelChoice.TryParse(a, out LevelChoice choice)) levels.Add(choice);
+            else throw new ArgumentException($"not a number of seconds or a level such as NormalMode/2: '{a}'");
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("frame-floor: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Smashway frame floor");
+        Raylib.SetTargetFPS(0);
+        if (levels.Count == 0) levels.AddRange(AllLevels());
+
+        (double floor, double floorCpu) = MeasureFloor(seconds);
+        Console.WriteLine($"frame-floor: 1280x720, {seconds:0.#} s per level, gas held; floor (clear and swap only) {floor:0.00} ms, processor {floorCpu:0.00} ms");
+        Console.WriteLine("Processor time counts every thread of the process (the software rasteriser's too) and is steadier than wall time on a busy machine.");
+        Console.WriteLine("level             | mean ms | p95 ms | p99 ms | ratio to floor | processor ms | processor ratio");
+        foreach (LevelChoice level in levels)
+        {
+            (double mean, double p95, double p99, double cpu) = MeasureLevel(level, seconds);
+            Console.WriteLine($"{level,-17} | {mean,7:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
+        }
+        // The floor again at the end: a busy machine shows here as two different floors.
+        (double floorAfter, double floorCpuAfter) = MeasureFloor(seconds);
+        Console.WriteLine($"floor after the levels: {floorAfter:0.00} ms, processor {floorCpuAfter:0.00} ms");
+        Raylib.CloseWindow();
+    }
+
+    private static (double mean, double processor) MeasureFloor(float seconds)
+    {
+        var times = new List<double>();
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            Raylib.EndDrawing();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return (times.Average(), (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count);
+    }
+
+    private static (double mean, double p95, double p99, double processor) MeasureLevel(LevelChoice level, float seconds)
+    {
+        string dir = Directory.CreateTempSubdirectory("smashway-bench-").FullName;
+        try
+        {
+            using GameRunner runner = SmashwayGame.StartHeadless(dir, skipSplash: true);
+            Screen.SetSize(1280, 720);
+            if (!level.Apply()) throw new InvalidOperationException($"no level {level}");
+            using var frames = new DesktopFrameRenderer();
+            runner.Renderer = frames;
+            // The level is built and its first frames drawn (meshes and batches made) before timing.
+            for (int i = 0; i < 30; i++) runner.Frame(1f / 60f);
+            var times = new List<double>();
+            TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var watch = Stopwatch.StartNew();
+            long last = Stopwatch.GetTimestamp();
+            while (watch.Elapsed.TotalSeconds < seconds && GamePlayManager.instance is { gameWin: false })
+            {
+                long start = Stopwatch.GetTimestamp();
+                InputActions.Set(InputAction.Gas, true);
+                runner.Frame((float)Stopwatch.GetElapsedTime(last, start).TotalSeconds);
+                last = start;
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count;
+            runner.Renderer = null;
+            times.Sort();
+            return (times.Average(), times[(int)(times.Count * 0.95)], times[(int)(times.Count * 0.99)], cpu);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static List<LevelChoice> AllLevels()
+    {
+        string dir = Directory.CreateTempSubdirectory("smashway-bench-").FullName;
+        var all = new List<LevelChoice>();
+        using (GameRunner.StartEmpty(dir))
+        {
+            foreach (ModeType mode in Enum.GetValues<ModeType>())
+                for (int n = 1; n <= LevelTemplates.CountLevels(mode); n++) all.Add(new LevelChoice(mode, n));
+        }
+        Directory.Delete(dir, recursive: true);
+        return all;
+    }
+}

@@ -1,0 +1,128 @@
+using Smashway.Engine;
+using Smashway.Engine.UI;
+using Smashway.Packages.Vehicle;
+using static Smashway.Game.Tests.Support.Games;
+using static Smashway.Game.Tests.Navigation.NavigationGames;
+
+namespace Smashway.Game.Tests.Layout;
+
+/// <summary>
+/// Every panel at every window shape: the controls a player can see and use never overlap, and
+/// every button of the panel on top can be reached with Tab.
+/// </summary>
+public sealed class PanelLayoutTests
+{
+    /// <summary>4:3 at the smallest supported size and larger, 16:10, 16:9, 21:9 and a portrait window.</summary>
+    private static readonly (int width, int height)[] Shapes = [(800, 600), (1024, 768), (1280, 800), (1920, 1080), (2560, 1080), (720, 1280)];
+
+    /// <summary>Opens a panel in a started game and returns the panels whose buttons must all be reachable.</summary>
+    public static TheoryData<string> Panels => new(PanelOpeners.Keys);
+
+    private static readonly Dictionary<string, Func<GameRunner, GameObject?[]>> PanelOpeners = new()
+    {
+        ["main menu"] = _ => [Manager.mainMenuPanel, Manager.upgradePanel],
+        ["garage"] = runner => Open(runner, () => Manager.StorePanelEnable(true), Manager.storePanel),
+        ["settings"] = runner => Open(runner, () => Manager.SettingsPanelEnable(true), Manager.settingsPanel),
+        ["controls"] = runner => Open(runner, () => Manager.ControlsPanelEnable(true), Manager.controlsPanel),
+        ["display"] = runner => Open(runner, () => Manager.DisplayPanelEnable(true), Manager.displayPanel),
+        ["quit question"] = runner => Open(runner, () => Manager.ExitPanel(true), Manager.exitPanel),
+        ["driving"] = runner =>
+        {
+            StartDriving(runner);
+            Manager.gameplaySkipLevelBtn!.SetActive(true);
+            runner.Step();
+            return [Manager.gameplayPanel, Manager.gameplayCanvas];
+        },
+        ["pause"] = runner =>
+        {
+            StartDriving(runner);
+            return Open(runner, Manager.PauseGame, Manager.pausePanel);
+        },
+        ["win"] = runner =>
+        {
+            StartDriving(runner);
+            Win(runner);
+            runner.RunFor(3f);
+            return [Manager.levelWinPanel];
+        },
+        ["fail"] = runner =>
+        {
+            NoRewardedAds();
+            StartDriving(runner);
+            MarkFail(runner);
+            runner.RunFor(2f);
+            return [Manager.levelFailPanel];
+        },
+    };
+
+    private static GameObject?[] Open(GameRunner runner, Action open, GameObject? panel)
+    {
+        open();
+        runner.Step(30);
+        return [panel];
+    }
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void Visible_controls_never_overlap_and_every_button_of_the_panel_is_reachable_at_every_shape(string name)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        runner.Step(2);
+        GameObject[] panels = PanelOpeners[name](runner).Select(p => p ?? throw new InvalidOperationException($"{name}: a panel is missing")).ToArray();
+        Assert.All(panels, p => Assert.True(p.activeInHierarchy, $"{name}: {p.name} is open"));
+
+        var faults = new List<string>();
+        foreach ((int width, int height) in Shapes)
+        {
+            Screen.SetSize(width, height);
+            runner.Step(3);
+            List<(GameObject control, Rect rect)> visible = VisibleControls();
+            for (int i = 0; i < visible.Count; i++)
+                for (int j = i + 1; j < visible.Count; j++)
+                    if (Overlap(visible[i].rect, visible[j].rect) && !Nested(visible[i].control, visible[j].control))
+                        faults.Add($"{width}x{height}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
+
+            IReadOnlyList<Behaviour> order = UIFocus.Order();
+            foreach (Button button in panels.SelectMany(p => p.GetComponentsInChildren<Button>()))
+            {
+                if (!button.IsInteractable()) continue;
+                if (!order.Contains(button)) faults.Add($"{width}x{height}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+            }
+            foreach ((GameObject control, Rect rect) in visible)
+                if (rect.xMin < -1f || rect.yMin < -1f || rect.xMax > width + 1f || rect.yMax > height + 1f)
+                    faults.Add($"{width}x{height}: {Path(control)} reaches off the screen");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.NotEmpty(UIFocus.Order()); // the panel really had controls to check
+    }
+
+    /// <summary>Buttons, sliders and pedals on top at their centre, where a pointer would find them.</summary>
+    private static List<(GameObject control, Rect rect)> VisibleControls()
+    {
+        var found = new List<(GameObject, Rect)>();
+        UIWorld ui = EngineContext.Current.UI;
+        foreach (Canvas canvas in ui.SortedCanvases)
+        {
+            foreach (Behaviour control in canvas.GetComponentsInChildren<Behaviour>())
+            {
+                if (control is not (Button or Slider or DrivingButton) || !control.isActiveAndEnabled) continue;
+                if (control is Slider { interactable: false }) continue;
+                GameObject go = control.gameObject;
+                GameObject? hit = ui.HitTest(UIWorld.ScreenCenterOf(go));
+                if (hit is null || !hit.transform.IsChildOf(go.transform)) continue;
+                found.Add((go, UIWorld.ScreenRectOf(go)));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>True when two rectangles share more than a hairline (a pixel of anti-aliasing).</summary>
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > 1f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > 1f;
+
+    /// <summary>A control inside another (a banner's close button) lies on top of it by design.</summary>
+    private static bool Nested(GameObject a, GameObject b) => a.transform.IsChildOf(b.transform) || b.transform.IsChildOf(a.transform);
+
+    private static string Path(GameObject go) => go.transform.parent is { } p ? Path(p.gameObject) + "/" + go.name : go.name;
+}
