@@ -45,6 +45,15 @@ public sealed class PanelLayoutTests
             runner.RunFor(3f);
             return [Manager.levelWinPanel];
         },
+        ["revive offer"] = runner =>
+        {
+            StartDriving(runner);
+            runner.RunFor(1f);
+            MarkFail(runner);
+            runner.RunFor(2.1f);
+            return [Manager.getRevivePanel];
+        },
+        ["double reward offer"] = runner => Open(runner, () => Manager.Get_2x_LevelRewardPanelEnable(true), Manager.get_2x_LevelRewardPanel),
         ["fail"] = runner =>
         {
             NoRewardedAds();
