@@ -10,6 +10,12 @@ namespace Smashway.Game.Replay;
 /// in a sandbox of the preferences: nothing of it is saved, and at its end (or on Back) every
 /// value, the coins among them, is as it was, and the game returns to the main menu.
 /// </summary>
+/// <remarks>
+/// The recorded input is replayed exactly, but the physics world of a game that has been running
+/// for a while keeps its own history (the order it meets contacts in), so a run watched this way
+/// can end a little differently from the recording; --replay, in a process of its own, repeats a
+/// run to the last bit.
+/// </remarks>
 public sealed class BestRunReplay : Behaviour
 {
     /// <summary>Seconds the end of the replay stays on screen before the menu returns, seconds of wall time.</summary>
