@@ -59,7 +59,9 @@ public sealed class DriveGauges : Behaviour
         PlayerInfo? player = manager != null ? manager.playerInfo : null;
         if (player == null || player.vehicleController is not { } car || !car) return;
 
-        int kmh = Math.Clamp((int)MathF.Round(MathF.Abs(car.speed)), 0, MaxShownSpeed);
+        // A wreck's controller no longer reads its speed; the body still knows how fast it goes.
+        float speed = car.enabled || car.rigid == null ? MathF.Abs(car.speed) : car.rigid.velocity.Length() * 3.6f;
+        int kmh = Math.Clamp((int)MathF.Round(speed), 0, MaxShownSpeed);
         if (speedLabel != null && kmh != shownSpeed)
         {
             shownSpeed = kmh;
