@@ -15,6 +15,9 @@ public sealed class PanelLayoutTests
     /// <summary>4:3 at the smallest supported size and larger, 16:10, 16:9, 21:9 and a portrait window.</summary>
     private static readonly (int width, int height)[] Shapes = [(800, 600), (1024, 768), (1280, 800), (1920, 1080), (2560, 1080), (720, 1280)];
 
+    /// <summary>The smallest, the usual and the largest interface size a player can choose.</summary>
+    private static readonly float[] InterfaceScales = [DisplaySettings.MinUIScale, 1f, DisplaySettings.MaxUIScale];
+
     /// <summary>Opens a panel in a started game and returns the panels whose buttons must all be reachable.</summary>
     public static TheoryData<string> Panels => new(PanelOpeners.Keys);
 
@@ -83,24 +86,26 @@ public sealed class PanelLayoutTests
 
         var faults = new List<string>();
         foreach ((int width, int height) in Shapes)
+        foreach (float scale in InterfaceScales)
         {
             Screen.SetSize(width, height);
+            DisplaySettings.uiScale = scale;
             runner.Step(3);
             List<(GameObject control, Rect rect)> visible = VisibleControls();
             for (int i = 0; i < visible.Count; i++)
                 for (int j = i + 1; j < visible.Count; j++)
                     if (Overlap(visible[i].rect, visible[j].rect) && !Nested(visible[i].control, visible[j].control))
-                        faults.Add($"{width}x{height}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
+                        faults.Add($"{width}x{height} at {scale:P0}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
 
             IReadOnlyList<Behaviour> order = UIFocus.Order();
             foreach (Button button in panels.SelectMany(p => p.GetComponentsInChildren<Button>()))
             {
                 if (!button.IsInteractable()) continue;
-                if (!order.Contains(button)) faults.Add($"{width}x{height}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+                if (!order.Contains(button)) faults.Add($"{width}x{height} at {scale:P0}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
             }
             foreach ((GameObject control, Rect rect) in visible)
                 if (rect.xMin < -1f || rect.yMin < -1f || rect.xMax > width + 1f || rect.yMax > height + 1f)
-                    faults.Add($"{width}x{height}: {Path(control)} reaches off the screen");
+                    faults.Add($"{width}x{height} at {scale:P0}: {Path(control)} reaches off the screen");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.NotEmpty(UIFocus.Order()); // the panel really had controls to check
