@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Engine.Replay;
+using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Replay;
@@ -62,7 +63,11 @@ public sealed class BestRunReplay : Behaviour
         recorder.ReplayCurrentRun(run);
         watching = true;
         endedFor = 0f;
-        if (overlay != null) overlay.SetActive(true);
+        if (overlay != null)
+        {
+            overlay.SetActive(true);
+            UIInputOwner.Take(overlay);
+        }
         Debug.Log($"Watching the best run of {run.LevelName} ({run.frameCount} frames).");
     }
 
@@ -81,7 +86,11 @@ public sealed class BestRunReplay : Behaviour
     {
         if (!watching || GamePlayManager.instance is not { } manager) return;
         watching = false;
-        if (overlay != null) overlay.SetActive(false);
+        if (overlay != null)
+        {
+            UIInputOwner.Release(overlay);
+            overlay.SetActive(false);
+        }
         if (RunRecorder.instance is { } recorder) recorder.EndRun("unfinished");
         InputReplay.Stop();
         PlayerPrefs.EndSandbox();

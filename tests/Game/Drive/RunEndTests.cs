@@ -96,4 +96,24 @@ public sealed class RunEndTests
         Assert.NotSame(level, Manager.levelInfo);
         Assert.False(Shown(prompt), "the new run starts without the offer");
     }
+
+    [Fact]
+    public void The_next_level_waiting_for_its_first_gas_press_is_not_offered_a_restart()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        Win(runner);
+        Manager.NextBtnGiveCoins(0.1f);
+        runner.RunFor(4f);
+        Assert.True(Manager.inGameplay && Manager.awaitingFirstGas, "the next level is in play and waits for the gas");
+        GameObject prompt = Manager.gameplayStuckPrompt!;
+        runner.RunFor(10f);
+        Assert.False(Shown(prompt), "no offer before the run has started");
+
+        StartDriving(runner);
+        Assert.False(Manager.awaitingFirstGas);
+        runner.RunFor(8.5f);
+        Assert.True(Shown(prompt), "offered once the started run makes no headway");
+    }
 }

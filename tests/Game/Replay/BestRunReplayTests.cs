@@ -7,7 +7,7 @@ using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Replay;
 
-/// <summary>A won level keeps its best run, which the main menu plays again without changing any progress.</summary>
+/// <summary>A won level keeps its best run, which the main menu plays again without changing any progress or taking clicks meant for the game.</summary>
 public sealed class BestRunReplayTests
 {
     [Fact]
@@ -40,6 +40,13 @@ public sealed class BestRunReplayTests
 
         viewer.Watch();
         Assert.True(viewer.watching);
+        // The run under the replay takes no clicks: a finger on the brake pedal does not brake.
+        Until(runner, () => m.playerInfo != null && m.playerInfo.transform.position.Z > 20f, 20f, "the recorded run is under way");
+        GameObject brake = m.drivingControls!.brakeButton!.gameObject;
+        Assert.True(brake.activeInHierarchy, "the brake pedal is on screen under the replay");
+        runner.Press(brake);
+        Assert.False(m.drivingControls.brakeButton.pressing, "a press on the brake pedal did not reach the run");
+        runner.Release(brake);
         float furthest = 0f;
         for (int frame = 0; frame < 120 * 60 && viewer.watching; frame++)
         {

@@ -57,4 +57,15 @@ public static class Games
     public static LevelInfo Level => Manager.levelInfo ?? throw new InvalidOperationException("No level was built.");
 
     public static bool Shown(GameObject? o) => o != null && o.activeSelf;
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game frames.</summary>
+    public static void Until(GameRunner runner, Func<bool> done, float seconds, string what)
+    {
+        for (int frame = 0; frame < seconds * 60f; frame++)
+        {
+            if (done()) return;
+            runner.Step();
+        }
+        Assert.Fail($"timed out waiting until {what}");
+    }
 }

@@ -141,10 +141,10 @@ internal static class WinPanel
         _ => UIStyle.Danger,
     };
 
-    /// <summary>The reward car filling up, in the card's lower left corner.</summary>
+    /// <summary>The reward car filling up, at the card's left between the multiplier and the replay button.</summary>
     private static RewardCarParts BuildRewardCar(Image card)
     {
-        Vector2 at = new(-360, -300);
+        Vector2 at = new(-355, -195);
         Image carBG = UIFactory.Image(card, "GetCarImageBG", Sprite.Icon("car", 200, 112), new Color(1, 1, 1, 0.25f), new Vector2(200, 112), at);
         carBG.raycastTarget = false;
         Image carFill = UIFactory.Image(card, "GetCarImageFiller", Sprite.Icon("car", 200, 112), Color.white, new Vector2(200, 112), at);
