@@ -7,8 +7,9 @@ using static Smashway.Game.Tests.Navigation.NavigationGames;
 namespace Smashway.Game.Tests.Layout;
 
 /// <summary>
-/// Every panel at every window shape: the controls a player can see and use never overlap, and
-/// every button of the panel on top can be reached with Tab.
+/// Every panel at every window shape: the controls a player can see and use never overlap, cover
+/// none of the pictures a panel shows beside them, and every button of the panel on top can be
+/// reached with Tab.
 /// </summary>
 public sealed class PanelLayoutTests
 {
@@ -67,6 +68,12 @@ public sealed class PanelLayoutTests
         },
     };
 
+    /// <summary>Pictures and labels of a panel that no control may cover (found by path under the panel).</summary>
+    private static readonly Dictionary<string, string[]> Uncovered = new()
+    {
+        ["win"] = ["Card/GetCarImageBG", "Card/GetCarPercentage", "Card/RewardBG"],
+    };
+
     private static GameObject?[] Open(GameRunner runner, Action open, GameObject? panel)
     {
         open();
@@ -102,6 +109,14 @@ public sealed class PanelLayoutTests
             {
                 if (!button.IsInteractable()) continue;
                 if (!order.Contains(button)) faults.Add($"{width}x{height} at {scale:P0}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+            }
+            foreach (string path in Uncovered.GetValueOrDefault(name, []))
+            {
+                GameObject picture = panels[0].transform.Find(path)?.gameObject ?? throw new InvalidOperationException($"{name}: {path} is missing");
+                Rect area = UIWorld.ScreenRectOf(picture);
+                foreach ((GameObject control, Rect rect) in visible)
+                    if (Overlap(area, rect) && !Nested(picture, control))
+                        faults.Add($"{width}x{height} at {scale:P0}: {Path(control)} covers {Path(picture)}");
             }
             foreach ((GameObject control, Rect rect) in visible)
                 if (rect.xMin < -1f || rect.yMin < -1f || rect.xMax > width + 1f || rect.yMax > height + 1f)

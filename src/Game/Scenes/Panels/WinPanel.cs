@@ -68,7 +68,8 @@ internal static class WinPanel
         Button next = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52));
         next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
 
-        ReplayPanel.Button(card, manager, new Vector2(-340, -350));
+        // Across the multiplier button from the reward car, clear of it, its percentage and Home.
+        ReplayPanel.Button(card, manager, new Vector2(352, -215), width: 240);
 
         // Shown by the reward-car fill once it has filled: the way back to the menu, beside Next.
         RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
@@ -141,7 +142,7 @@ internal static class WinPanel
         _ => UIStyle.Danger,
     };
 
-    /// <summary>The reward car filling up, at the card's left between the multiplier and the replay button.</summary>
+    /// <summary>The reward car filling up, at the card's left beside the multiplier button.</summary>
     private static RewardCarParts BuildRewardCar(Image card)
     {
         Vector2 at = new(-355, -195);
