@@ -8,11 +8,12 @@ using Smashway.Game.Flow;
 namespace Smashway.Bench;
 
 /// <summary>
-/// The game's drawn frame on every content level (or the ones named) against the frame floor of
-/// this machine: a raw window of the same size that only clears and swaps, measured in the same
-/// run and the same window. Each level starts in the gameplay scene with the gas held, like the
-/// desktop bot, and is timed over wall-clock frames with no frame cap.
-/// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frame-floor [seconds] [MODE/N ...]` (default 6 s per level, every level)
+/// The game's drawn frame on every content level (or the ones named) at each graphics quality,
+/// against the frame floor of this machine: a raw window of the same size that only clears and
+/// swaps, measured in the same run and the same window. Each level starts in the gameplay scene
+/// with the gas held, like the desktop bot, and is timed over wall-clock frames with no frame cap.
+/// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frame-floor [seconds] [Low|Medium|High ...] [MODE/N ...]`
+/// (default 6 s per level, every quality, every level)
 /// </summary>
 internal sealed class FrameFloorBenchmark : IBenchmark
 {
@@ -22,12 +23,15 @@ internal sealed class FrameFloorBenchmark : IBenchmark
     {
         float seconds = 6f;
         var levels = new List<LevelChoice>();
+        var qualities = new List<GraphicsQuality>();
         foreach (string a in args)
         {
             if (float.TryParse(a, System.Globalization.CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
+            else if (Enum.TryParse(a, ignoreCase: true, out GraphicsQuality q) && Enum.IsDefined(q)) qualities.Add(q);
             else if (LevelChoice.TryParse(a, out LevelChoice choice)) levels.Add(choice);
-            else throw new ArgumentException($"not a number of seconds or a level such as NormalMode/2: '{a}'");
+            else throw new ArgumentException($"not a number of seconds, a quality (Low, Medium, High) or a level such as NormalMode/2: '{a}'");
         }
+        if (qualities.Count == 0) qualities.AddRange(Enum.GetValues<GraphicsQuality>());
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("frame-floor: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -41,11 +45,14 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         (double floor, double floorCpu) = MeasureFloor(seconds);
         Console.WriteLine($"frame-floor: 1280x720, {seconds:0.#} s per level, gas held; floor (clear and swap only) {floor:0.00} ms, processor {floorCpu:0.00} ms");
         Console.WriteLine("Processor time counts every thread of the process (the software rasteriser's too) and is steadier than wall time on a busy machine.");
-        Console.WriteLine("level             | mean ms | p95 ms | p99 ms | ratio to floor | processor ms | processor ratio");
-        foreach (LevelChoice level in levels)
+        Console.WriteLine("quality | level             | mean ms | p95 ms | p99 ms | ratio to floor | processor ms | processor ratio");
+        foreach (GraphicsQuality quality in qualities)
         {
-            (double mean, double p95, double p99, double cpu) = MeasureLevel(level, seconds);
-            Console.WriteLine($"{level,-17} | {mean,7:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
+            foreach (LevelChoice level in levels)
+            {
+                (double mean, double p95, double p99, double cpu) = MeasureLevel(level, quality, seconds);
+                Console.WriteLine($"{quality,-7} | {level,-17} | {mean,7:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
+            }
         }
         // The floor again at the end: a busy machine shows here as two different floors.
         (double floorAfter, double floorCpuAfter) = MeasureFloor(seconds);
@@ -69,13 +76,14 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         return (times.Average(), (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count);
     }
 
-    private static (double mean, double p95, double p99, double processor) MeasureLevel(LevelChoice level, float seconds)
+    private static (double mean, double p95, double p99, double processor) MeasureLevel(LevelChoice level, GraphicsQuality quality, float seconds)
     {
         string dir = Directory.CreateTempSubdirectory("smashway-bench-").FullName;
         try
         {
             using GameRunner runner = SmashwayGame.StartHeadless(dir, skipSplash: true);
             Screen.SetSize(1280, 720);
+            DisplaySettings.quality = quality;
             if (!level.Apply()) throw new InvalidOperationException($"no level {level}");
             using var frames = new DesktopFrameRenderer();
             runner.Renderer = frames;

@@ -30,10 +30,11 @@ internal sealed class VehicleStepBenchmark : IBenchmark
     public void Run(string[] args)
     {
         Console.WriteLine($"12 cars (1 player, {TrafficCars} on paths), {MeasuredFrames} frames of 1/60 s after {WarmupFrames} of warm-up");
-        // A quiet round of every case first, so the one measured first does not pay for the JIT.
+        // A whole quiet round of every case first: with shorter warm-ups the case measured first
+        // still ran several times slower, whichever it was.
         foreach (bool report in new[] { false, true })
             foreach (StepChoice choice in StepChoice.All)
-                foreach (string kind in new[] { "ai", "followers" }) Measure(choice, kind, report ? MeasuredFrames : WarmupFrames, report);
+                foreach (string kind in new[] { "ai", "followers" }) Measure(choice, kind, MeasuredFrames, report);
     }
 
     private static void Measure(StepChoice choice, string kind, int measuredFrames, bool report)

@@ -4,7 +4,6 @@ using Smashway.Desktop.Audio;
 using Smashway.Desktop.Input;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
-using Smashway.Engine.Replay;
 using Smashway.Game;
 using Smashway.Game.Replay;
 using Smashway.Game.Solutions;
@@ -92,8 +91,9 @@ internal static class DesktopApp
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w > 0 && h > 0 && (w != Screen.width || h != Screen.height)) Screen.SetSize(w, h);
             runner.SetFocused(Raylib.IsWindowFocused());
-            // A playing recording drives the game; the keys and the mouse wait until it ends.
-            if (!InputReplay.isPlaying) input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
+            // While a recording plays its actions replace the live ones; the keys still reach the
+            // replay's own controls (Back ends a best-run replay).
+            input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
             runner.Frame(dt);

@@ -6,8 +6,9 @@ namespace Smashway.Desktop;
 /// <summary>
 /// Finds out whether a window with an OpenGL context can be opened, before the game opens its own.
 /// The window library crashes the process outright when the display or its OpenGL support is
-/// missing, which no handler can catch, so a copy of this program opens a hidden window in a child
-/// process first: a crash there costs nothing, and its warnings say what was wrong.
+/// missing, which no handler can catch. On X11 the server is asked directly, in this process
+/// (<see cref="X11OpenGlCheck"/>); where that cannot tell, a copy of this program opens a hidden
+/// window in a child process first: a crash there costs nothing, and its warnings say what was wrong.
 /// </summary>
 internal static class WindowProbe
 {
@@ -33,6 +34,16 @@ internal static class WindowProbe
 
     /// <summary>Null when a window can be opened; otherwise what went wrong, in one short sentence.</summary>
     public static string? Problem()
+    {
+        return X11OpenGlCheck.Usable(out string? problem) switch
+        {
+            true => null,
+            false => problem,
+            null => ChildProblem(),
+        };
+    }
+
+    private static string? ChildProblem()
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {

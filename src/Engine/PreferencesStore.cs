@@ -25,6 +25,9 @@ internal sealed class PreferencesStore
     private readonly Clock clock;
     private readonly IReadOnlyCollection<string> progressKeys;
     private bool dirty;
+
+    /// <summary>The values from before a sandbox began, put back at its end; null outside one.</summary>
+    private (Dictionary<string, int> ints, Dictionary<string, float> floats)? sandbox;
     private double retryAt;
 
     /// <summary>Test hook: runs after the temporary file is written and before it is renamed.</summary>
@@ -60,6 +63,28 @@ internal sealed class PreferencesStore
 
     public float GetFloat(string key) => floats.TryGetValue(key, out float v) ? v : 0f;
 
+    /// <summary>Saves what is pending, then keeps every change in memory only, until <see cref="EndSandbox"/> drops them.</summary>
+    public void BeginSandbox()
+    {
+        if (sandbox is not null) return;
+        Flush();
+        sandbox = Snapshot();
+    }
+
+    /// <summary>Puts back the values from before the sandbox; the file was not touched meanwhile.</summary>
+    public void EndSandbox()
+    {
+        if (sandbox is not { } saved) return;
+        sandbox = null;
+        ints.Clear();
+        floats.Clear();
+        foreach ((string key, int value) in saved.ints) ints[key] = value;
+        foreach ((string key, float value) in saved.floats) floats[key] = value;
+        dirty = false;
+    }
+
+    public bool InSandbox => sandbox is not null;
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -79,7 +104,7 @@ internal sealed class PreferencesStore
     /// <summary>Saves the changes of this frame; after a failure, only once the retry time has come.</summary>
     public void Flush()
     {
-        if (!dirty || directory is null || ReadOnly) return;
+        if (!dirty || directory is null || ReadOnly || sandbox is not null) return;
         if (SaveFailure is not null && clock.unscaledTime < retryAt) return;
         Save();
     }
@@ -87,7 +112,7 @@ internal sealed class PreferencesStore
     /// <summary>The last save, when the game ends: tried even when a retry is not yet due.</summary>
     public void FlushAtExit()
     {
-        if (!dirty || directory is null || ReadOnly) return;
+        if (!dirty || directory is null || ReadOnly || sandbox is not null) return;
         Save();
         if (SaveFailure is not null)
             log.Write("error", $"Preferences could not be saved before exit ({SaveFailure}); {PathOf("")} keeps the last good save.");
@@ -243,6 +268,18 @@ public static class PlayerPrefs
         foreach ((string key, int value) in ints) SetInt(key, value);
         foreach ((string key, float value) in floats) SetFloat(key, value);
     }
+
+    /// <summary>
+    /// From now on changes stay in memory and are never written: <see cref="EndSandbox"/> puts every
+    /// value back as it was (a replay inside the running game plays on the recorded progress and
+    /// must change none of the player's).
+    /// </summary>
+    public static void BeginSandbox() => EngineContext.Current.Prefs.BeginSandbox();
+
+    /// <summary>Drops every change since <see cref="BeginSandbox"/>.</summary>
+    public static void EndSandbox() => EngineContext.Current.Prefs.EndSandbox();
+
+    public static bool inSandbox => EngineContext.Current.Prefs.InSandbox;
 
     /// <summary>
     /// Why progress is not being saved, for a notice the player can see: the data folder cannot be

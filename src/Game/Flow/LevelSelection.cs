@@ -17,6 +17,9 @@ public static class LevelSelection
             case ModeType.BonusMode: manager.currentBonusLevel = number; break;
             default: manager.currentLevel = number; break;
         }
+        // Chosen between frames, the old level leaves the physics at once: the next step would
+        // otherwise find its props inside the new level's and scatter both.
+        if (manager.levelInfo != null) manager.levelInfo.gameObject.SetActive(false);
         manager.SetUpLevel();
         return true;
     }

@@ -28,10 +28,14 @@ public sealed class RunRecorder : Behaviour
     /// <summary>Where every run is also written at its end (the --record flag); null for none.</summary>
     public static string? recordPath { get; set; }
 
+    /// <summary>Runs kept in the data folder so far (a best run may have changed when this moves on).</summary>
+    public static int keptRuns { get; private set; }
+
     internal static void ResetStatics()
     {
         instance = null;
         recordPath = null;
+        keptRuns = 0;
     }
 
     // ---- Run-time state ----
@@ -42,6 +46,8 @@ public sealed class RunRecorder : Behaviour
     private bool replayEnded;
     private Vector3 lastVelocity;
     private bool hasVelocity;
+    // The manager's win and fail flags as last seen: a run ends when one of them is raised during it.
+    private bool sawWin, sawFail;
     private readonly int[] impactFrames = new int[KeptImpacts];
     private readonly float[] impactStrengths = new float[KeptImpacts];
     private InstantReplay? instantReplay;
@@ -72,6 +78,8 @@ public sealed class RunRecorder : Behaviour
         Array.Clear(impactStrengths);
         hasVelocity = false;
         replaying = false;
+        sawWin = manager.gameWin;
+        sawFail = manager.gameFail;
         if (instantReplay != null) instantReplay.BeginRun();
         (Dictionary<string, int> ints, Dictionary<string, float> floats) = PlayerPrefs.Snapshot();
         run = new RunFile
@@ -128,8 +136,11 @@ public sealed class RunRecorder : Behaviour
     protected override void LateUpdate()
     {
         if (run is null || GamePlayManager.instance is not { } m) return;
-        if (m.gameWin) EndRun("won");
-        else if (m.gameFail) EndRun("failed");
+        bool won = m.gameWin && !sawWin, failed = m.gameFail && !sawFail;
+        sawWin = m.gameWin;
+        sawFail = m.gameFail;
+        if (won) EndRun("won");
+        else if (failed) EndRun("failed");
         else if (replaying && !InputReplay.isPlaying) EndRun("unfinished");
     }
 
@@ -173,6 +184,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (recordPath is { } record) Write(ended, record);
         if (Application.persistentDataPath is not { } data) return;
+        keptRuns++;
         string folder = Path.Combine(data, "replays");
         Write(ended, Path.Combine(folder, "last.json"));
         if (ended.outcome != "won") return;

@@ -71,7 +71,7 @@ public static class GamePlayScene
 
         SoundRig.Build();
         managerObject.AddComponent<PauseRule>().pauseButton = PausePanel.BuildButton(hud, manager);
-        ReplayPanel.Build(managerObject.AddComponent<InstantReplay>());
+        ReplayPanel.Build(managerObject.AddComponent<InstantReplay>(), managerObject.AddComponent<BestRunReplay>());
         managerObject.AddComponent<RunRecorder>();
         managerObject.SetActive(true);
     }

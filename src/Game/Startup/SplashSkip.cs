@@ -5,7 +5,7 @@ namespace Smashway.Game.Startup;
 
 /// <summary>
 /// Lets the player past the launch splash: any key, gamepad button or click goes straight on to the
-/// gameplay scene, and a player who has launched the game before waits only
+/// gameplay scene, and a player who has launched the game before sees it only for
 /// <see cref="returningSeconds"/>. The first launch keeps the whole splash unless skipped.
 /// </summary>
 public sealed class SplashSkip : Behaviour
@@ -14,7 +14,7 @@ public sealed class SplashSkip : Behaviour
     public const string LaunchedBeforeKey = "startup.launchedBefore";
 
     /// <summary>Seconds of unscaled time the splash stays up on a later launch.</summary>
-    public float returningSeconds = 1.2f;
+    public float returningSeconds = 0.25f;
 
     private bool returning;
     private bool leaving;

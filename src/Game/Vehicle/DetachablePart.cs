@@ -3,6 +3,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Flow;
+using Smashway.Packages.Vehicle;
 
 namespace Smashway.Game.Vehicle;
 
@@ -80,6 +81,18 @@ public sealed class DetachablePart : Behaviour
         detachableJoint.joint = joint;
         if (lockAtStart) StartCoroutine(LockParts());
         strengthPercentage = strength / totalStrength;
+    }
+
+    /// <summary>
+    /// A hit on the part while it is on its car is a hit on the car: the car's collision handling
+    /// (damage to every part, health, crash sound) runs for it. A part that came off has no car.
+    /// </summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (broken || !enabled) return;
+        VehicleController? car = transform.parent != null ? transform.parent.GetComponentInParent<VehicleController>() : null;
+        // The car's own body and its other parts are not something it hits.
+        if (car != null && car.enabled && !collision.transform.IsChildOf(car.transform)) car.HandlePartCollision(collision);
     }
 
     /// <summary>After one physics step, saves the joint's motions and locks it, so the part sits rigid on the car.</summary>

@@ -1,3 +1,4 @@
+using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game.Flow;
 
@@ -18,6 +19,13 @@ public partial class GameVehicleController
 
     /// <summary>Counts the hits that cost health, so watchers can tell a new one.</summary>
     [NonSerialized] public int hitCount;
+
+    /// <summary>Seconds within which more contacts with the same object (the hull, then a bumper, then the hood) are one hit.</summary>
+    public const float SameHitSeconds = 0.3f;
+
+    // The last object that cost health, when, and how much it has cost within that hit.
+    private GameObject? lastHitObject;
+    private float lastHitTime, lastHitCharged;
 
     /// <summary>Hands a hard hit to every breakable part of the car, before the crash sound.</summary>
     protected override void OnDamagingCollision(Collision collision, float impact)
@@ -46,9 +54,18 @@ public partial class GameVehicleController
         PlayerInfo? player = manager != null ? manager.playerInfo : null;
         if (player == null || player.healthScript == null || player.vehicleController != this) return;
         float damage = ImpactDamage.Health(impact, ImpactDamage.Heaviness(collision.rigidbody, rigid.mass));
+        // One crash reaches the car through several of its colliders; it costs what its hardest contact costs.
+        GameObject other = collision.gameObject;
+        bool sameHit = ReferenceEquals(other, lastHitObject) && Time.time - lastHitTime < SameHitSeconds;
+        float charge = sameHit ? MathF.Max(0f, damage - lastHitCharged) : damage;
+        if (!sameHit) lastHitCharged = 0f;
+        lastHitObject = other;
+        lastHitTime = Time.time;
+        if (charge <= 0f) return;
+        lastHitCharged += charge;
         lastHitImpact = impact;
-        lastHitDamage = damage;
+        lastHitDamage = charge;
         hitCount++;
-        player.healthScript.Damage(damage);
+        player.healthScript.Damage(charge);
     }
 }

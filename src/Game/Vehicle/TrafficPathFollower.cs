@@ -1,3 +1,4 @@
+using System.Numerics;
 using Smashway.Game.Flow;
 using Smashway.Packages.Paths;
 
@@ -11,11 +12,59 @@ namespace Smashway.Game.Vehicle;
 /// the same point counted from the other end in every other mode.
 /// </summary>
 /// <remarks>
+/// Traffic keeps its distance: a follower never closes to less than <see cref="MinimumGap"/> on a
+/// traffic car ahead of it in its lane, whichever way that one drives, so two never overlap; it
+/// waits behind a slower one and stops short of an oncoming one.
+/// </remarks>
+/// <remarks>
 /// The mode is the game manager's; without a manager (a follower outside the gameplay scene) the
 /// follower keeps the rules of the other modes.
 /// </remarks>
 public class TrafficPathFollower : PathFollower
 {
+    /// <summary>Closest a traffic car comes to the one ahead in its lane, centre to centre, metres (a van is 5 m long).</summary>
+    public const float MinimumGap = 7f;
+
+    /// <summary>Traffic cars whose centres are closer than this across the lane share it, metres.</summary>
+    public const float SameLane = 1.8f;
+
+    // Every traffic follower in play, so each can see the others without a search.
+    private static readonly List<TrafficPathFollower> inPlay = new();
+
+    internal static void ResetStatics() => inPlay.Clear();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!inPlay.Contains(this)) inPlay.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        inPlay.Remove(this);
+    }
+
+    protected override float AllowedTravel(float wanted)
+    {
+        Vector3 here = transform.position, ahead = transform.forward;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-6f) return wanted;
+        ahead = Vector3.Normalize(ahead);
+        float allowed = wanted;
+        for (int i = inPlay.Count - 1; i >= 0; i--)
+        {
+            TrafficPathFollower other = inPlay[i];
+            if (ReferenceEquals(other, this) || !other.enabled) continue;
+            Vector3 to = other.transform.position - here;
+            to.Y = 0f;
+            float along = Vector3.Dot(to, ahead);
+            if (along <= 0f || (to - ahead * along).Length() > SameLane) continue;
+            allowed = MathF.Min(allowed, MathF.Max(0f, along - MinimumGap));
+        }
+        return allowed;
+    }
+
     protected override int OnPathStart(int requestedIndex)
     {
         if (InTrafficMode() && reverse) return requestedIndex;

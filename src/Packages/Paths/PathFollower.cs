@@ -141,10 +141,17 @@ public class PathFollower : Behaviour
     /// </summary>
     protected virtual int OnReverse() => points.Length - 1 - currentPoint;
 
+    /// <summary>
+    /// How far the follower may travel along its path in this physics step, metres, given the
+    /// <paramref name="wanted"/> distance its speed asks for. Games shorten it to keep a follower
+    /// from running into what is ahead.
+    /// </summary>
+    protected virtual float AllowedTravel(float wanted) => wanted;
+
     protected override void FixedUpdate()
     {
         if (!moving) return;
-        float remaining = speed * Time.fixedDeltaTime;
+        float remaining = AllowedTravel(speed * Time.fixedDeltaTime);
         Vector3 position = pathPosition;
         Vector3 heading = Vector3.Zero;
         // A fast follower may pass several waypoints in one step; each reached one is counted.

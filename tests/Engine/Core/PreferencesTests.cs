@@ -20,6 +20,30 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Changes_in_a_sandbox_are_never_written_and_are_gone_when_it_ends()
+    {
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            PlayerPrefs.SetInt("GameCoins", 100);
+            PlayerPrefs.BeginSandbox(); // saves what was pending first
+            PlayerPrefs.SetInt("GameCoins", 900);
+            PlayerPrefs.SetInt("CurrentLevel", 7);
+            runner.Step(3);
+            Assert.Equal(900, PlayerPrefs.GetInt("GameCoins"));
+        }
+        // Closing the game inside the sandbox wrote none of it.
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            Assert.Equal((100, 0), (PlayerPrefs.GetInt("GameCoins"), PlayerPrefs.GetInt("CurrentLevel")));
+            PlayerPrefs.BeginSandbox();
+            PlayerPrefs.SetInt("GameCoins", 5);
+            PlayerPrefs.SetFloat("Volume", 0.5f);
+            PlayerPrefs.EndSandbox();
+            Assert.Equal((100, 0f), (PlayerPrefs.GetInt("GameCoins"), PlayerPrefs.GetFloat("Volume")));
+        }
+    }
+
+    [Fact]
     public void Changes_are_written_at_the_end_of_the_frame_and_survive_a_restart()
     {
         using (var runner = GameRunner.StartEmpty(dir.Path))

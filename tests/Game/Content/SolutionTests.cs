@@ -66,6 +66,18 @@ public sealed class SolutionTests
             $"holding gas loses only {lost.Count} of {later} normal levels from {SkillFromLevel} on ({string.Join(", ", lost)}); it wins {string.Join(", ", won)}");
     }
 
+    /// <summary>Levels built around lane choices: holding the gas meets a barrier there.</summary>
+    [Theory]
+    [InlineData(ModeType.NormalMode, 6)]
+    public void Holding_the_gas_alone_does_not_win_a_lane_level(ModeType mode, int number)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        Outcome outcome = Play(runner, mode, number, Solution.HoldGas);
+        Assert.False(outcome.won, $"{mode}/{number} is won by holding the gas: it asks for no skill");
+        Assert.Contains("failed", outcome.what, StringComparison.Ordinal);
+    }
+
     /// <summary>How a played level ended.</summary>
     private readonly record struct Outcome(bool won, string what);
 

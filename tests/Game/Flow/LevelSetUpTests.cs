@@ -184,4 +184,19 @@ public sealed class LevelSetUpTests
         }
         return "";
     }
+
+    [Fact]
+    public void A_level_chosen_between_frames_starts_with_its_props_at_rest()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        LevelInfo old = Level;
+        // The level already showing again: every prop of the new copy stands where one of the old copy stood.
+        Assert.True(LevelSelection.Play(ModeType.NormalMode, 1));
+        runner.RunFor(1f);
+        Assert.NotSame(old, Level);
+        Engine.Physics.Rigidbody[] props = Level.GetComponentsInChildren<Engine.Physics.Rigidbody>().Where(b => b.startAsleep).ToArray();
+        Assert.NotEmpty(props);
+        Assert.All(props, b => Assert.True(b.IsSleeping(), $"{b.transform.parent?.name}/{b.name} was knocked awake at {b.transform.position}"));
+    }
 }

@@ -10,14 +10,6 @@ namespace Smashway.Game.Tests.Flow;
 /// <summary>The pause menu holds play still, in every mode, and only while a level is driven.</summary>
 public sealed class PauseTests
 {
-    private static void Tap(GameRunner runner, InputAction action)
-    {
-        InputActions.Set(action, true);
-        runner.Step();
-        InputActions.Set(action, false);
-        runner.Step();
-    }
-
     private static Vector3 CarPosition => Manager.playerInfo!.transform.position;
 
     /// <summary>Drives off with the gas held, so the car is moving when the test pauses.</summary>

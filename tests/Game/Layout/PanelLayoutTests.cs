@@ -45,6 +45,15 @@ public sealed class PanelLayoutTests
             runner.RunFor(3f);
             return [Manager.levelWinPanel];
         },
+        ["revive offer"] = runner =>
+        {
+            StartDriving(runner);
+            runner.RunFor(1f);
+            MarkFail(runner);
+            runner.RunFor(2.1f);
+            return [Manager.getRevivePanel];
+        },
+        ["double reward offer"] = runner => Open(runner, () => Manager.Get_2x_LevelRewardPanelEnable(true), Manager.get_2x_LevelRewardPanel),
         ["fail"] = runner =>
         {
             NoRewardedAds();
@@ -97,7 +106,7 @@ public sealed class PanelLayoutTests
         Assert.NotEmpty(UIFocus.Order()); // the panel really had controls to check
     }
 
-    /// <summary>Buttons, sliders and pedals on top at their centre, where a pointer would find them.</summary>
+    /// <summary>Buttons, sliders (the progress bar too) and pedals on top at their centre, where a pointer would find them.</summary>
     private static List<(GameObject control, Rect rect)> VisibleControls()
     {
         var found = new List<(GameObject, Rect)>();
@@ -107,7 +116,6 @@ public sealed class PanelLayoutTests
             foreach (Behaviour control in canvas.GetComponentsInChildren<Behaviour>())
             {
                 if (control is not (Button or Slider or DrivingButton) || !control.isActiveAndEnabled) continue;
-                if (control is Slider { interactable: false }) continue;
                 GameObject go = control.gameObject;
                 GameObject? hit = ui.HitTest(UIWorld.ScreenCenterOf(go));
                 if (hit is null || !hit.transform.IsChildOf(go.transform)) continue;

@@ -8,14 +8,6 @@ namespace Smashway.Game.Tests.Navigation;
 /// <summary>Esc (Back) and Enter (Confirm) press the buttons a player would, topmost popup first.</summary>
 public sealed class KeyboardNavigationTests
 {
-    private static void Tap(GameRunner runner, InputAction action)
-    {
-        InputActions.Set(action, true);
-        runner.Step();
-        InputActions.Set(action, false);
-        runner.Step();
-    }
-
     [Fact]
     public void Back_asks_to_quit_from_the_menu_and_otherwise_closes_only_the_topmost_popup()
     {

@@ -10,6 +10,15 @@ namespace Smashway.Game.Tests.Navigation;
 /// <summary>Moves of a running game that the fail, revive, reward and navigation tests share.</summary>
 internal static class NavigationGames
 {
+    /// <summary>Presses and releases an action's key: held for one frame, let go the next.</summary>
+    public static void Tap(GameRunner runner, InputAction action)
+    {
+        InputActions.Set(action, true);
+        runner.Step();
+        InputActions.Set(action, false);
+        runner.Step();
+    }
+
     /// <summary>Leaves the main menu for the driving view with the gas pedal, as a player does.</summary>
     public static void StartDriving(GameRunner runner)
     {

@@ -15,9 +15,9 @@ public sealed class LaunchTests
         RecordingAds ads = adsObject.AddComponent<RecordingAds>();
         GameObject.DontDestroyOnLoad(adsObject);
 
-        runner.RunFor(splashSeconds - 0.5f);
+        runner.RunFor(splashSeconds * 0.8f);
         Assert.Equal(StaticVariables.SplashScene, SceneManager.GetActiveScene().name);
-        runner.RunFor(1f);
+        runner.RunFor(splashSeconds * 0.2f + 0.5f);
         Assert.Equal(StaticVariables.GamePlayScene, SceneManager.GetActiveScene().name);
         Assert.NotNull(GamePlayManager.instance);
         return (ads.Count(nameof(RecordingAds.ShowAppOpenAd)), PlayerPrefs.GetInt(StaticVariables.MyFirstTime));
@@ -28,6 +28,6 @@ public sealed class LaunchTests
     {
         using var dir = new TempDir();
         Assert.Equal((1, 1), Launch(dir, 7.5f));
-        Assert.Equal((1, 1), Launch(dir, 1.2f)); // the flag saved as 1 by the first launch is cleared by the (shorter) splash again
+        Assert.Equal((1, 1), Launch(dir, 0.25f)); // the flag saved as 1 by the first launch is cleared by the (shorter) splash again
     }
 }

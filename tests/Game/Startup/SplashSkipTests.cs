@@ -28,7 +28,7 @@ public sealed class SplashSkipTests
     }
 
     [Fact]
-    public void A_returning_player_reaches_the_game_in_little_more_than_a_second()
+    public void A_returning_player_reaches_the_game_after_a_glimpse_of_the_splash()
     {
         using var dir = new TempDir();
         using (var first = new StartupStage(StaticVariables.SplashScene, dir))
@@ -37,9 +37,9 @@ public sealed class SplashSkipTests
             Assert.Equal(StaticVariables.GamePlayScene, ActiveScene);
         }
         using var again = new StartupStage(StaticVariables.SplashScene, dir);
-        again.runner.RunFor(1f);
+        again.runner.RunFor(0.2f);
         Assert.Equal(StaticVariables.SplashScene, ActiveScene);
-        again.runner.RunFor(0.4f);
+        again.runner.RunFor(0.1f);
         Assert.Equal(StaticVariables.GamePlayScene, ActiveScene);
     }
 }

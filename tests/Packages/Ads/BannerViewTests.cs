@@ -89,4 +89,22 @@ public sealed class BannerViewTests
         game.Runner.Step();
         Assert.True(view.houseAd.onScreen);
     }
+
+    [Fact]
+    public void A_clicked_banner_does_what_its_creative_shows_and_the_kit_logs_the_click()
+    {
+        using var game = new AdKitGame();
+        int opened = 0;
+        HouseAdNetwork.creatives = [new HouseAdCreative { title = "GARAGE", onClick = () => opened++ }];
+        var view = new BannerView("house/1", AdSize.Banner, AdPosition.BottomLeft);
+        Finish(view.LoadAd(new AdRequest()));
+        game.Runner.Step();
+        Assert.True(view.houseAd.onScreen);
+
+        game.Runner.Click(view.houseAd.transform.Find("Card")!.gameObject);
+
+        Assert.Equal(1, opened);
+        Assert.Contains(Debug.RecentLines, l => l.Contains("house ad \"GARAGE\" clicked", StringComparison.Ordinal));
+    }
 }
+

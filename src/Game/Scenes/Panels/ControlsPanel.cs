@@ -18,14 +18,8 @@ internal static class ControlsPanel
 
     public static GameObject Build(Transform canvas, GamePlayManager manager)
     {
-        GameObject panel = HiddenGroup(canvas, "ControlsPanel", out RectTransform root);
-        Image card = PopupCard(root, new Vector2(1300, 1020));
-        PopsIn(card);
-        Ribbon(card, "CONTROLS", UIStyle.Accent);
+        GameObject panel = SettingsPage(canvas, "ControlsPanel", "CONTROLS", new Vector2(1300, 1020), () => manager.ControlsPanelEnable(false), out Image card);
         ControlsPage page = panel.AddComponent<ControlsPage>();
-
-        PressedBy(InputAction.Back, Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(100, 100), Vector2.Zero), TopRight, new Vector2(-20, -20)))
-            .onClick.AddListener(() => manager.ControlsPanelEnable(false));
 
         Heading(card, "ACTION", new Vector2(-430, TopRow + 66));
         Heading(card, "KEYS", new Vector2(-5, TopRow + 66));

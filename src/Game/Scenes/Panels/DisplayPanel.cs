@@ -18,14 +18,8 @@ internal static class DisplayPanel
 
     public static GameObject Build(Transform canvas, GamePlayManager manager)
     {
-        GameObject panel = HiddenGroup(canvas, "DisplayPanel", out RectTransform root);
-        Image card = PopupCard(root, new Vector2(1240, 940));
-        PopsIn(card);
-        Ribbon(card, "DISPLAY", UIStyle.Accent);
+        GameObject panel = SettingsPage(canvas, "DisplayPanel", "DISPLAY", new Vector2(1240, 940), () => manager.DisplayPanelEnable(false), out Image card);
         DisplayPage page = panel.AddComponent<DisplayPage>();
-
-        PressedBy(InputAction.Back, Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(100, 100), Vector2.Zero), TopRight, new Vector2(-20, -20)))
-            .onClick.AddListener(() => manager.DisplayPanelEnable(false));
 
         Caption(card, "WINDOW", 0);
         page.modeButtons.Add(Choice(card, "WindowedBtn", "WINDOWED", 0, -1, manager, () => page.SetWindowMode(WindowMode.Windowed)));

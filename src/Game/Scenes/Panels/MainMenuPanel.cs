@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
+using Smashway.Game.Replay;
 using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
@@ -42,6 +43,13 @@ internal static class MainMenuPanel
         gasKeys.action = InputAction.Gas;
         gasKeys.label = hint;
         gasKeys.prefix = "or press ";
+        Button bestRun = Pin(UIFactory.IconLabelButton(root, "BestRunBtn", "video", "BEST RUN", UIStyle.Accent, new Vector2(380, 100), Vector2.Zero, 40), Right, new Vector2(-300, 20));
+        bestRun.onClick.AddListener(() =>
+        {
+            manager.PlayClickSound(0);
+            if (manager.GetComponent<BestRunReplay>() is { } viewer) viewer.Watch();
+        });
+        root.gameObject.AddComponent<BestRunButton>().button = bestRun.gameObject;
 
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));

@@ -78,6 +78,18 @@ internal static class PanelLayout
         return card;
     }
 
+    /// <summary>A settings page: a hidden popup that pops in, with a ribbon title and a close button in its corner that Esc (Back) presses.</summary>
+    public static GameObject SettingsPage(Transform canvas, string name, string title, Vector2 size, Action close, out Image card)
+    {
+        GameObject panel = HiddenGroup(canvas, name, out RectTransform root);
+        card = PopupCard(root, size);
+        PopsIn(card);
+        Ribbon(card, title, UIStyle.Accent);
+        PressedBy(InputAction.Back, Pin(UIFactory.IconButton(card, "CloseBtn", "close", UIStyle.Danger, new Vector2(100, 100), Vector2.Zero), TopRight, new Vector2(-20, -20)))
+            .onClick.AddListener(close);
+        return panel;
+    }
+
     /// <summary>The small "No thanks" under an offer popup's ad button; Esc (Back) presses it.</summary>
     public static Button NoThanks(Image card, Action onClick)
     {

@@ -13,7 +13,7 @@ namespace Smashway.Game.Scenes.Panels;
 /// </summary>
 internal static class ReplayPanel
 {
-    public static void Build(InstantReplay replay)
+    public static void Build(InstantReplay replay, BestRunReplay bestRun)
     {
         // Above the banners, below notices and full-screen ads.
         Canvas canvas = UIFactory.Canvas("ReplayCanvas", sortingOrder: 850);
@@ -30,6 +30,12 @@ internal static class ReplayPanel
         speed.onClick.AddListener(replay.ToggleSpeed);
         Button skip = PressedBy(InputAction.Replay, Pin(UIFactory.IconLabelButton(group, "SkipBtn", "next", "SKIP", UIStyle.Confirm, new Vector2(280, 100), Vector2.Zero, 40), Bottom, new Vector2(540, 75)));
         skip.onClick.AddListener(replay.Skip);
+
+        GameObject best = HiddenGroup(canvas.transform, "BestRunPanel", out RectTransform bestGroup);
+        Pin(UIFactory.Label(bestGroup, "Title", "BEST RUN", UIStyle.HeadingSize, UIStyle.Coin, size: new Vector2(700, 90)), Top, new Vector2(0, -160));
+        Pin(UIFactory.IconLabelButton(bestGroup, "BackBtn", "home", "BACK", UIStyle.Accent, new Vector2(260, 100), Vector2.Zero, 40), TopRight, new Vector2(-160, -170))
+            .onClick.AddListener(bestRun.Stop);
+        bestRun.overlay = best;
 
         replay.panel = root;
         replay.titleText = title;

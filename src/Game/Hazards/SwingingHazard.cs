@@ -1,0 +1,54 @@
+using System.Numerics;
+using Smashway.Engine;
+using Smashway.Engine.Physics;
+
+namespace Smashway.Game.Hazards;
+
+/// <summary>
+/// A swinging hammer: a kinematic body that swings to and fro about its object's forward axis (the
+/// road's direction, so it sweeps across the lanes) on a fixed timer, from its start pose. Being
+/// kinematic it does not give way: a car it hits takes the whole blow. The timer runs on physics
+/// time from the level's start, so a run always meets the hammer where the last one did.
+/// </summary>
+public sealed class SwingingHazard : Behaviour
+{
+    // ---- Data (level files set these) ----
+
+    /// <summary>Largest angle from the start pose to either side, degrees.</summary>
+    public float swingAngle = 60f;
+
+    /// <summary>Seconds of one full swing, there and back.</summary>
+    public float period = 3f;
+
+    /// <summary>Where in its swing the hammer starts, share of a period (0 to 1).</summary>
+    public float phase;
+
+    // ---- Run-time state ----
+
+    /// <summary>Seconds of physics time since the hammer started.</summary>
+    [NonSerialized] public float elapsed;
+
+    private Rigidbody? body;
+    private Quaternion startRotation;
+
+    protected override void Start()
+    {
+        body = GetComponent<Rigidbody>();
+        startRotation = transform.rotation;
+        if (body != null) body.isKinematic = true;
+        if (period <= 0f)
+        {
+            Debug.LogWarning($"SwingingHazard on {name}: period {period} s is not above 0; it stands still.");
+            enabled = false;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        elapsed += Time.fixedDeltaTime;
+        float angle = swingAngle * MathF.Sin(2f * MathF.PI * (elapsed / period + phase));
+        Quaternion pose = startRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad);
+        if (body != null) body.MoveRotation(pose);
+        else transform.rotation = pose;
+    }
+}
