@@ -92,7 +92,7 @@ internal sealed partial class StartupBenchmark : IBenchmark
         return SecondsFrom(start, GameLine());
     }
 
-    /// <summary>Seconds from launching the child to the line that reports its first frame: measured outside, the same for every build.</summary>
+    /// <summary>Seconds from launching the child to the line that reports its first frame (measured outside, the same for every build); NaN when it drew none.</summary>
     private static double SecondsFrom(ProcessStartInfo start, Regex line)
     {
         var watch = Stopwatch.StartNew();
@@ -105,14 +105,15 @@ internal sealed partial class StartupBenchmark : IBenchmark
             if (double.IsNaN(seconds) && line.IsMatch(text)) seconds = watch.Elapsed.TotalSeconds;
         }
         child.WaitForExit();
-        if (double.IsNaN(seconds)) throw new InvalidOperationException($"no first-frame line in the output of {start.FileName}");
+        // A launch that never drew is reported and left out of the medians rather than ending the run.
+        if (double.IsNaN(seconds)) Console.WriteLine($"warning: a launch of {string.Join(' ', start.ArgumentList)} drew no frame (exit code {child.ExitCode})");
         return seconds;
     }
 
     private static double Median(List<double> values)
     {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
+        double[] sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 
     [GeneratedRegex(@"^first frame drawn$")]

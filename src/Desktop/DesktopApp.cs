@@ -30,8 +30,16 @@ internal static class DesktopApp
         }
         double probeSeconds = clock.Elapsed.TotalSeconds;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // High quality draws with 4x anti-aliasing, which only a new window can take; a driver
+        // that offers no such window gets a plain one.
+        bool antiAliased = WindowDisplay.StoredQuality(dataDirectory) == GraphicsQuality.High;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (antiAliased ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Smashway");
+        if (!Raylib.IsWindowReady() && antiAliased)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, "Smashway");
+        }
         if (!Raylib.IsWindowReady())
         {
             ConsoleOutput.Error("Smashway: the window could not be opened (no usable display or OpenGL 3.3); run with --headless --seconds S to play without a window.");

@@ -10,8 +10,12 @@ namespace Smashway.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texels along each side of the map, by graphics quality.</summary>
-    public static int ResolutionFor(GraphicsQuality quality) => quality switch { GraphicsQuality.Low => 1024, GraphicsQuality.Medium => 2048, _ => 4096 };
+    /// <summary>
+    /// Texels along each side of the map, by graphics quality. High stops at 2048: a 4096 map
+    /// tripled the frame time in the software rasteriser (frame-floor benchmark) for edges that
+    /// the wider filter of High already smooths.
+    /// </summary>
+    public static int ResolutionFor(GraphicsQuality quality) => quality switch { GraphicsQuality.Low => 1024, GraphicsQuality.Medium => 1536, _ => 2048 };
 
     /// <summary>How far apart the soft shadow's samples lie, in texels, by graphics quality: wider is softer.</summary>
     public static float SoftnessFor(GraphicsQuality quality) => quality switch { GraphicsQuality.Low => 0.5f, GraphicsQuality.Medium => 1f, _ => 1.6f };

@@ -26,8 +26,24 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the screen's width, 1 with its height, between blends the two (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// The smallest screen, in reference units, that a layout is made to fit: a larger interface
+    /// scale than 1 grows the interface only as far as the screen keeps at least this much room.
+    /// </summary>
+    public static readonly Vector2 SmallestLayout = new(1660, 930);
+
     /// <summary>Screen pixels per reference unit for the current screen size and the player's interface scale.</summary>
-    public float scaleFactor => ScaleFor(Screen.width, Screen.height) * DisplaySettings.uiScale;
+    public float scaleFactor
+    {
+        get
+        {
+            float fitted = ScaleFor(Screen.width, Screen.height);
+            float wanted = fitted * DisplaySettings.uiScale;
+            if (wanted <= fitted) return wanted;
+            float roomy = MathF.Min(Screen.width / SmallestLayout.X, Screen.height / SmallestLayout.Y);
+            return MathF.Min(wanted, MathF.Max(fitted, roomy));
+        }
+    }
 
     /// <summary>Screen pixels per reference unit on a screen of the given size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)

@@ -186,7 +186,7 @@ public sealed partial class UIWorld
             Slider s => s.IsInteractable(),
             _ => false,
         };
-        if (!interactable) return false;
+        if (!interactable || !PlayerReaches(control.gameObject)) return false;
         GameObject? hit = HitTest(ScreenCenterOf(control.gameObject));
         return hit is not null && hit.transform.IsChildOf(control.transform);
     }
@@ -228,7 +228,7 @@ public sealed partial class UIWorld
         for (int i = 0; i < bindings.Count; i++)
         {
             ActionBinding b = bindings[i];
-            if (b.action != action || !b.isActiveAndEnabled) continue;
+            if (b.action != action || !b.isActiveAndEnabled || !ActionReaches(b)) continue;
             GameObject? hit = HitTest(ScreenCenterOf(b.gameObject));
             if (hit is not null && hit.transform.IsChildOf(b.transform)) return true;
         }

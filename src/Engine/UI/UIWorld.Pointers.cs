@@ -90,7 +90,7 @@ public sealed partial class UIWorld
             {
                 Vector2 centre = ScreenCenterOf(b.gameObject);
                 GameObject? hit = HitTest(centre);
-                if (hit is null || !hit.transform.IsChildOf(b.transform)) continue;
+                if (hit is null || !hit.transform.IsChildOf(b.transform) || !ActionReaches(b)) continue;
                 b.pressing = true;
                 b.pointerId = nextBindingPointer--;
                 Down(b.pointerId, centre);
@@ -119,7 +119,7 @@ public sealed partial class UIWorld
         e.pressPosition = position;
         e.dragging = false;
         e.useDragThreshold = true;
-        GameObject? hit = HitTest(position);
+        GameObject? hit = PointerHit(pointerId, position);
         Hover(s, hit);
         s.isDown = true;
         s.pressTarget = Send<IPointerDownHandler>(HandlerOf<IPointerDownHandler>(hit), e, static (h, d) => h.OnPointerDown(d));
@@ -134,7 +134,7 @@ public sealed partial class UIWorld
         e.delta = position - e.position;
         e.position = position;
         if (!s.isDown) s.hoversWhileUp = true;
-        Hover(s, HitTest(position));
+        Hover(s, PointerHit(pointerId, position));
         if (!s.isDown || s.dragTarget is null) return;
         if (!e.dragging && (!e.useDragThreshold || Vector2.Distance(position, e.pressPosition) >= DragThreshold))
         {
@@ -152,7 +152,7 @@ public sealed partial class UIWorld
         e.delta = position - e.position;
         e.position = position;
         s.isDown = false;
-        GameObject? hit = HitTest(position);
+        GameObject? hit = PointerHit(pointerId, position);
         Send<IPointerUpHandler>(s.pressTarget, e, static (h, d) => h.OnPointerUp(d));
         GameObject? clickAtUp = HandlerOf<IPointerClickHandler>(hit);
         if (clickAtUp is not null && clickAtUp == s.clickTarget) Send<IPointerClickHandler>(clickAtUp, e, static (h, d) => h.OnPointerClick(d));

@@ -4,7 +4,7 @@ using Smashway.Engine.Rendering;
 
 namespace Smashway.Game.Cameras;
 
-/// <summary>Builds the gameplay scene's camera: the drawn camera carried by the chase camera that follows the player's car.</summary>
+/// <summary>Builds the gameplay scene's camera: the drawn camera carried by the chase camera that follows the player's car, shaken by its hits.</summary>
 public static class CameraRig
 {
     /// <summary>
@@ -19,6 +19,8 @@ public static class CameraRig
         camera.fieldOfView = 60f;
         camera.farClipPlane = 1000f;
         camera.depth = 0f;
-        return cameraObject.AddComponent<FollowCamera>();
+        FollowCamera follow = cameraObject.AddComponent<FollowCamera>();
+        cameraObject.AddComponent<CameraShake>();
+        return follow;
     }
 }

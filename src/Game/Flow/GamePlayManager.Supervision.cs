@@ -21,6 +21,9 @@ public sealed partial class GamePlayManager
     /// <summary>The restart offer for a car that makes no headway (shown by the level's <see cref="RunWatch"/>).</summary>
     public GameObject? gameplayStuckPrompt;
 
+    /// <summary>The level is laid out and waits for the first gas press, its upgrade offers still up.</summary>
+    public bool awaitingFirstGas => upgradePanel != null && upgradePanel.activeSelf;
+
     /// <summary>
     /// The idle timer's limit, in timer units rather than seconds: the timer gains <see cref="IdleStep"/>
     /// every physics step, so the player counts as idle after 300 steps, however long a step is.

@@ -8,8 +8,9 @@ namespace Smashway.Game.Flow;
 /// Makes sure a run of the level always ends, every physics step while it is played. The finish
 /// counts once the car is past the finish line's plane anywhere above or beside the road, not only
 /// through the finish trigger; a car that falls below the road or ends up far beside it fails; and
-/// a car that makes no headway for <see cref="StuckSeconds"/> is offered a restart. A car that
-/// leaves the road after the finish has counted is caught, so it settles and the win comes.
+/// a car that makes no headway for <see cref="StuckSeconds"/> after the first gas press is offered
+/// a restart. A car that leaves the road after the finish has counted is caught, so it settles and
+/// the win comes.
 /// </summary>
 /// <remarks>Level set-up puts one on every level's root (<see cref="LevelInfo.SetLevel"/>).</remarks>
 public sealed class RunWatch : Behaviour
@@ -52,6 +53,8 @@ public sealed class RunWatch : Behaviour
         if (manager.gameWin || manager.gameFail || level.levelFailed || !manager.inGameplay || manager.isPaused
             || manager.reviveEntryPending || manager.getRevivePanelEnabled)
         {
+            // A revived car is set back on the road: its headway clock starts afresh, not from before the fall.
+            if (manager.reviveEntryPending || manager.getRevivePanelEnabled) secondsWithoutProgress = 0f;
             OfferRestart(false);
             return;
         }
@@ -84,7 +87,8 @@ public sealed class RunWatch : Behaviour
             level.levelFailed = true;
             return;
         }
-        WatchHeadway(along, Time.fixedDeltaTime);
+        // A car that has not been started is not stuck: the headway clock runs from the first gas press.
+        if (!manager.awaitingFirstGas) WatchHeadway(along, Time.fixedDeltaTime);
     }
 
     private void WatchHeadway(float along, float dt)

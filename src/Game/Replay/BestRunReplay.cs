@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Engine.Replay;
+using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Replay;
@@ -10,6 +11,12 @@ namespace Smashway.Game.Replay;
 /// in a sandbox of the preferences: nothing of it is saved, and at its end (or on Back) every
 /// value, the coins among them, is as it was, and the game returns to the main menu.
 /// </summary>
+/// <remarks>
+/// The recorded input is replayed exactly, but the physics world of a game that has been running
+/// for a while keeps its own history (the order it meets contacts in), so a run watched this way
+/// can end a little differently from the recording; --replay, in a process of its own, repeats a
+/// run to the last bit.
+/// </remarks>
 public sealed class BestRunReplay : Behaviour
 {
     /// <summary>Seconds the end of the replay stays on screen before the menu returns, seconds of wall time.</summary>
@@ -56,7 +63,11 @@ public sealed class BestRunReplay : Behaviour
         recorder.ReplayCurrentRun(run);
         watching = true;
         endedFor = 0f;
-        if (overlay != null) overlay.SetActive(true);
+        if (overlay != null)
+        {
+            overlay.SetActive(true);
+            UIInputOwner.Take(overlay);
+        }
         Debug.Log($"Watching the best run of {run.LevelName} ({run.frameCount} frames).");
     }
 
@@ -75,7 +86,11 @@ public sealed class BestRunReplay : Behaviour
     {
         if (!watching || GamePlayManager.instance is not { } manager) return;
         watching = false;
-        if (overlay != null) overlay.SetActive(false);
+        if (overlay != null)
+        {
+            UIInputOwner.Release(overlay);
+            overlay.SetActive(false);
+        }
         if (RunRecorder.instance is { } recorder) recorder.EndRun("unfinished");
         InputReplay.Stop();
         PlayerPrefs.EndSandbox();

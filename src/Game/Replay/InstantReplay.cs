@@ -112,7 +112,11 @@ public sealed class InstantReplay : Behaviour
         PoseHistory.Show(Math.Max(0, impactStep - PoseHistory.keptFirstStep));
         Transform car = player.transform;
         tracksideSpot = car.renderPosition + Vector3.Transform(new Vector3(4.5f, 0.4f, 7f), Flat(car.renderRotation));
-        if (panel != null) panel.SetActive(true);
+        if (panel != null)
+        {
+            panel.SetActive(true);
+            UIInputOwner.Take(panel);
+        }
         Refresh();
     }
 
@@ -123,7 +127,11 @@ public sealed class InstantReplay : Behaviour
         watching = false;
         PoseHistory.ClearShown();
         if (replayCamera != null) replayCamera.gameObject.SetActive(false);
-        if (panel != null) panel.SetActive(false);
+        if (panel != null)
+        {
+            UIInputOwner.Release(panel);
+            panel.SetActive(false);
+        }
         foreach (GameObject g in hidden) if (g != null) g.SetActive(true);
         hidden.Clear();
     }

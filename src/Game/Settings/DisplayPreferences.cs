@@ -13,7 +13,10 @@ public static class DisplayPreferences
     public const string SavedKey = "display.saved";
 
     private const string ModeKey = "display.mode", WidthKey = "display.width", HeightKey = "display.height", VsyncKey = "display.vsync";
-    private const string FrameCapKey = "display.frameCap", QualityKey = "display.quality", UIScaleKey = "display.uiScale";
+    private const string FrameCapKey = "display.frameCap", UIScaleKey = "display.uiScale";
+
+    /// <summary>The stored graphics quality; the desktop app reads it before the window opens, for anti-aliasing.</summary>
+    public const string QualityKey = "display.quality";
 
     /// <summary>Puts the stored choices into <see cref="DisplaySettings"/>.</summary>
     public static void Load()

@@ -66,6 +66,7 @@ public partial class GameVehicleController
         lastHitImpact = impact;
         lastHitDamage = charge;
         hitCount++;
+        HitEffects(collision, charge);
         player.healthScript.Damage(charge);
     }
 }

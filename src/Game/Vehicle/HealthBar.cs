@@ -29,6 +29,15 @@ public sealed class HealthBar : Behaviour
 
     private int shownPoints = int.MinValue;
 
+    /// <summary>Seconds a pulse of the bar lasts after health is lost.</summary>
+    public const float PulseSeconds = 0.45f;
+
+    /// <summary>How much bigger the bar is at the height of a pulse, share of its size.</summary>
+    public const float PulseGrowth = 0.18f;
+
+    /// <summary>Seconds of the current pulse left (0: none).</summary>
+    [NonSerialized] public float pulseLeft;
+
     /// <summary>Lays out a health bar under <paramref name="parent"/>: a frame with a heart, the bar and the points.</summary>
     public static HealthBar Create(Component parent, string name, Vector2 anchor, Vector2 position)
     {
@@ -62,10 +71,21 @@ public sealed class HealthBar : Behaviour
 
         // The text is rebuilt only when the shown number changes, not every frame.
         int points = Mathf.RoundToInt(MathF.Max(0f, health.currentHealth));
+        // Health lost pulses the bar, so a hit shows where the eye is not looking.
+        if (points < shownPoints && shownPoints != int.MinValue) pulseLeft = PulseSeconds;
+        Pulse(Time.unscaledDeltaTime);
         if (label != null && points != shownPoints)
         {
             shownPoints = points;
             label.text = points.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private void Pulse(float dt)
+    {
+        if (pulseLeft <= 0f) return;
+        pulseLeft = MathF.Max(0f, pulseLeft - dt);
+        float t = pulseLeft / PulseSeconds;
+        transform.localScale = Vector3.One * (1f + PulseGrowth * MathF.Sin(t * MathF.PI));
     }
 }

@@ -92,6 +92,7 @@ public sealed class HealthScript : Behaviour
         LevelInfo? level = manager.levelInfo;
         if (manager.gameWin || manager.gameFail || level == null || level.finishLineTriggered) return;
         Debug.Log("Car wrecked");
+        if (GetComponent<GameVehicleController>() is { } car) car.WreckEffects();
         DestroyCar();
         level.levelFailed = true;
     }

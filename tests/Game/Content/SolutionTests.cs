@@ -66,9 +66,10 @@ public sealed class SolutionTests
             $"holding gas loses only {lost.Count} of {later} normal levels from {SkillFromLevel} on ({string.Join(", ", lost)}); it wins {string.Join(", ", won)}");
     }
 
-    /// <summary>Levels built around lane choices: holding the gas meets a barrier there.</summary>
+    /// <summary>Levels built around lane choices (a traffic weave among them): holding the gas meets a barrier there.</summary>
     [Theory]
     [InlineData(ModeType.NormalMode, 6)]
+    [InlineData(ModeType.TrafficMode, 1)]
     public void Holding_the_gas_alone_does_not_win_a_lane_level(ModeType mode, int number)
     {
         using var dir = new TempDir();

@@ -96,4 +96,45 @@ public sealed class RunEndTests
         Assert.NotSame(level, Manager.levelInfo);
         Assert.False(Shown(prompt), "the new run starts without the offer");
     }
+
+    [Fact]
+    public void The_next_level_waiting_for_its_first_gas_press_is_not_offered_a_restart()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        Win(runner);
+        Manager.NextBtnGiveCoins(0.1f);
+        runner.RunFor(4f);
+        Assert.True(Manager.inGameplay && Manager.awaitingFirstGas, "the next level is in play and waits for the gas");
+        GameObject prompt = Manager.gameplayStuckPrompt!;
+        runner.RunFor(10f);
+        Assert.False(Shown(prompt), "no offer before the run has started");
+
+        StartDriving(runner);
+        Assert.False(Manager.awaitingFirstGas);
+        runner.RunFor(8.5f);
+        Assert.True(Shown(prompt), "offered once the started run makes no headway");
+    }
+
+    [Fact]
+    public void A_revived_car_starts_its_headway_clock_afresh()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        runner.RunFor(8.5f);
+        GameObject prompt = Manager.gameplayStuckPrompt!;
+        Assert.True(Shown(prompt), "offered before the fall");
+
+        MarkFail(runner);
+        runner.RunFor(2.1f);
+        runner.Click(Manager.getRevivePanel!.transform.Find("Card/ReviveBtn")!.gameObject);
+        runner.RunFor(5.1f);
+        Assert.True(Shown(Manager.gameplayPanel), "the revived car is back in play");
+        runner.RunFor(1f);
+        Assert.False(Shown(prompt), "not offered again the moment play goes on");
+        runner.RunFor(8f);
+        Assert.True(Shown(prompt), "offered once the revived car has made no headway for 8 s");
+    }
 }

@@ -7,13 +7,17 @@ using static Smashway.Game.Tests.Navigation.NavigationGames;
 namespace Smashway.Game.Tests.Layout;
 
 /// <summary>
-/// Every panel at every window shape: the controls a player can see and use never overlap, and
-/// every button of the panel on top can be reached with Tab.
+/// Every panel at every window shape: the controls a player can see and use never overlap, cover
+/// none of the pictures a panel shows beside them, and every button of the panel on top can be
+/// reached with Tab.
 /// </summary>
 public sealed class PanelLayoutTests
 {
     /// <summary>4:3 at the smallest supported size and larger, 16:10, 16:9, 21:9 and a portrait window.</summary>
     private static readonly (int width, int height)[] Shapes = [(800, 600), (1024, 768), (1280, 800), (1920, 1080), (2560, 1080), (720, 1280)];
+
+    /// <summary>The smallest, the usual and the largest interface size a player can choose.</summary>
+    private static readonly float[] InterfaceScales = [DisplaySettings.MinUIScale, 1f, DisplaySettings.MaxUIScale];
 
     /// <summary>Opens a panel in a started game and returns the panels whose buttons must all be reachable.</summary>
     public static TheoryData<string> Panels => new(PanelOpeners.Keys);
@@ -64,6 +68,12 @@ public sealed class PanelLayoutTests
         },
     };
 
+    /// <summary>Pictures and labels of a panel that no control may cover (found by path under the panel).</summary>
+    private static readonly Dictionary<string, string[]> Uncovered = new()
+    {
+        ["win"] = ["Card/GetCarImageBG", "Card/GetCarPercentage", "Card/RewardBG"],
+    };
+
     private static GameObject?[] Open(GameRunner runner, Action open, GameObject? panel)
     {
         open();
@@ -83,24 +93,34 @@ public sealed class PanelLayoutTests
 
         var faults = new List<string>();
         foreach ((int width, int height) in Shapes)
+        foreach (float scale in InterfaceScales)
         {
             Screen.SetSize(width, height);
+            DisplaySettings.uiScale = scale;
             runner.Step(3);
             List<(GameObject control, Rect rect)> visible = VisibleControls();
             for (int i = 0; i < visible.Count; i++)
                 for (int j = i + 1; j < visible.Count; j++)
                     if (Overlap(visible[i].rect, visible[j].rect) && !Nested(visible[i].control, visible[j].control))
-                        faults.Add($"{width}x{height}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
+                        faults.Add($"{width}x{height} at {scale:P0}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
 
             IReadOnlyList<Behaviour> order = UIFocus.Order();
             foreach (Button button in panels.SelectMany(p => p.GetComponentsInChildren<Button>()))
             {
                 if (!button.IsInteractable()) continue;
-                if (!order.Contains(button)) faults.Add($"{width}x{height}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+                if (!order.Contains(button)) faults.Add($"{width}x{height} at {scale:P0}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+            }
+            foreach (string path in Uncovered.GetValueOrDefault(name, []))
+            {
+                GameObject picture = panels[0].transform.Find(path)?.gameObject ?? throw new InvalidOperationException($"{name}: {path} is missing");
+                Rect area = UIWorld.ScreenRectOf(picture);
+                foreach ((GameObject control, Rect rect) in visible)
+                    if (Overlap(area, rect) && !Nested(picture, control))
+                        faults.Add($"{width}x{height} at {scale:P0}: {Path(control)} covers {Path(picture)}");
             }
             foreach ((GameObject control, Rect rect) in visible)
                 if (rect.xMin < -1f || rect.yMin < -1f || rect.xMax > width + 1f || rect.yMax > height + 1f)
-                    faults.Add($"{width}x{height}: {Path(control)} reaches off the screen");
+                    faults.Add($"{width}x{height} at {scale:P0}: {Path(control)} reaches off the screen");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.NotEmpty(UIFocus.Order()); // the panel really had controls to check

@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Engine.Animation;
+using Smashway.Engine.UI;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Tests.Support;
@@ -79,5 +80,31 @@ public sealed class WinPanelTests
         Assert.False(Manager.showRewardedAdForClicked);
         Manager.GiveRewardAfterRewardedAd(true); // a late outcome pays nothing
         Assert.Equal(coins, Manager.coins);
+    }
+
+    [Fact]
+    public void The_reward_car_and_its_percentage_lie_clear_of_every_button_of_the_panel()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        Win(runner);
+        runner.RunFor(3f);
+        GameObject[] marks = [Manager.getCarImageBG!.gameObject, Manager.getCarImageFillerPercentageText!.gameObject];
+        Button[] buttons = Manager.levelWinPanel!.GetComponentsInChildren<Button>(includeInactive: true); // Home too, shown once the car has filled
+        Assert.Contains(buttons, b => b.name == "ReplayBtn");
+
+        var faults = new List<string>();
+        foreach (GameObject mark in marks)
+        {
+            Rect a = UIWorld.ScreenRectOf(mark);
+            foreach (Button button in buttons)
+            {
+                Rect b = UIWorld.ScreenRectOf(button.gameObject);
+                if (MathF.Min(a.xMax, b.xMax) > MathF.Max(a.xMin, b.xMin) && MathF.Min(a.yMax, b.yMax) > MathF.Max(a.yMin, b.yMin))
+                    faults.Add($"{mark.name} {a} overlaps {button.name} {b}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

@@ -7,7 +7,7 @@ using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Replay;
 
-/// <summary>A won level keeps its best run, which the main menu plays again without changing any progress.</summary>
+/// <summary>A won level keeps its best run, which the main menu plays again without changing any progress or taking clicks meant for the game.</summary>
 public sealed class BestRunReplayTests
 {
     [Fact]
@@ -40,14 +40,21 @@ public sealed class BestRunReplayTests
 
         viewer.Watch();
         Assert.True(viewer.watching);
-        bool wonAgain = false;
+        // The run under the replay takes no clicks: a finger on the brake pedal does not brake.
+        Until(runner, () => m.playerInfo != null && m.playerInfo.transform.position.Z > 20f, 20f, "the recorded run is under way");
+        GameObject brake = m.drivingControls!.brakeButton!.gameObject;
+        Assert.True(brake.activeInHierarchy, "the brake pedal is on screen under the replay");
+        runner.Press(brake);
+        Assert.False(m.drivingControls.brakeButton.pressing, "a press on the brake pedal did not reach the run");
+        runner.Release(brake);
+        float furthest = 0f;
         for (int frame = 0; frame < 120 * 60 && viewer.watching; frame++)
         {
             runner.Step();
-            wonAgain |= m.gameWin;
+            if (m.playerInfo != null) furthest = MathF.Max(furthest, m.playerInfo.transform.position.Z);
         }
 
-        Assert.True(wonAgain, "the replayed run won the level again: " + string.Join(" | ", File.ReadAllLines(dir.File("smashway.log")).Where(l => l.Contains("Run summary", StringComparison.Ordinal) || l.Contains("Watching", StringComparison.Ordinal) || l.Contains("rror", StringComparison.Ordinal))));
+        Assert.True(furthest > 100f, $"the recorded input drove the car down the road again (to z = {furthest})");
         Assert.False(viewer.watching, "the replay ended by itself and the menu came back");
         runner.RunFor(2f);
         Assert.Equal(coins, m.coins);

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
+using Smashway.Game.Ads;
 using Smashway.Game.Flow;
 using Smashway.Game.Replay;
 using Smashway.Game.Tests.Content;
+using Smashway.Packages.Ads;
+using static Smashway.Game.Tests.Ads.AdsStage;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Replay;
 
-/// <summary>The win panel's instant replay: the crash again, from three cameras, and nothing of the game changed by it.</summary>
+/// <summary>The win panel's instant replay: the crash again, from three cameras, no ad over it, and nothing of the game changed by it.</summary>
 public sealed class InstantReplayTests
 {
     [Fact]
@@ -35,8 +38,17 @@ public sealed class InstantReplayTests
         Vector3 standing = car.position;
         Assert.True(Vector3.Distance(standing, car.renderPosition) < 0.05f, "before the replay the car is drawn where it is");
 
+        // The win panel's medium rectangle is up, and the replay takes it off the screen.
+        Application.simulatedReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        MyAdsFunctions.instance!.ShowNativeBannerAd();
+        WaitUntil(() => !ThreeTierManager.Instance!.isNativeBannerAdBeingRequested, "the medium rectangle has loaded");
+        runner.Step(2);
+        BannerHouseAd rectangle = ThreeTierManager.Instance!.nativeBannerView!.houseAd;
+        Assert.True(rectangle.onScreen, "the medium rectangle stands beside the win panel");
+
         Press(runner, InputAction.Replay);
         Assert.True(replay.watching, "R started the replay");
+        Assert.False(rectangle.onScreen, "no ad over the replay");
         Assert.Equal("ReplayCamera", Camera.main!.gameObject.name);
         Assert.Null(GameObject.Find("PopupCanvas"));
         var shots = new HashSet<int>();
@@ -54,6 +66,8 @@ public sealed class InstantReplayTests
         Assert.True(Vector3.Distance(drawn[0], standing) > 10f, $"the replay began back on the road ({drawn[0]} against {standing})");
         Assert.True(drawn.Zip(drawn.Skip(1)).Max(p => Vector3.Distance(p.First, p.Second)) < 0.5f, "slow motion: no frame jumps far");
         Assert.NotNull(GameObject.Find("PopupCanvas"));
+        runner.Step();
+        Assert.True(rectangle.onScreen, "the medium rectangle is back beside the panel");
         Assert.True(Vector3.Distance(car.position, car.renderPosition) < 0.05f, "the car is drawn where it is again");
         Assert.Equal(coins, m.coins);
         (Dictionary<string, int> intsAfter, Dictionary<string, float> floatsAfter) = PlayerPrefs.Snapshot();
@@ -77,15 +91,5 @@ public sealed class InstantReplayTests
         runner.Step();
         InputActions.Set(action, false);
         runner.Step();
-    }
-
-    private static void Until(GameRunner runner, Func<bool> done, float seconds, string what)
-    {
-        for (int frame = 0; frame < seconds * 60f; frame++)
-        {
-            if (done()) return;
-            runner.Step();
-        }
-        Assert.Fail($"timed out waiting until {what}");
     }
 }

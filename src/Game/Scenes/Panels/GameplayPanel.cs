@@ -9,7 +9,7 @@ namespace Smashway.Game.Scenes.Panels;
 /// <summary>What the heads-up display's builder made: the panel, the progress bar, the skip button and the ad notice.</summary>
 internal sealed record GameplayPanelParts(GameObject Panel, Slider LevelProgress, GameObject SkipLevelBtn, GameObject AdShowingImage, GameObject StuckPrompt);
 
-/// <summary>The driving view's heads-up display: level progress towards the finish, the skip-level button, coins, the ad notice and the restart offer of a stuck car.</summary>
+/// <summary>The driving view's heads-up display: level progress towards the finish, the skip-level button, coins, health, speedometer and NOS gauge, the ad notice and the restart offer of a stuck car.</summary>
 internal static class GameplayPanel
 {
     public static GameplayPanelParts Build(Transform canvas, GamePlayManager manager)
@@ -28,6 +28,7 @@ internal static class GameplayPanel
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
         Vehicle.HealthBar.Create(root, "HealthBar", TopRight, new Vector2(-290, -170));
+        Vehicle.DriveGauges.Create(root, "Gauges", TopLeft, new Vector2(200, -215));
         Button skip = Pin(UIFactory.IconLabelButton(root, "SkipLevelBtn", "video", "SKIP", UIStyle.Primary, new Vector2(250, 100), Vector2.Zero, 40), TopLeft, new Vector2(160, -75));
         skip.gameObject.SetActive(false);
         skip.onClick.AddListener(() => FailPanel.SkipLevel(manager));

@@ -45,9 +45,9 @@ internal static class ReplayPanel
     }
 
     /// <summary>REPLAY (and R): the run's hardest impact again, in slow motion.</summary>
-    public static void Button(Component card, GamePlayManager manager, Vector2 position)
+    public static void Button(Component card, GamePlayManager manager, Vector2 position, float width = 260f)
     {
-        Button replay = PressedBy(InputAction.Replay, UIFactory.IconLabelButton(card, "ReplayBtn", "video", "REPLAY", UIStyle.Accent, new Vector2(260, 100), position, 40));
+        Button replay = PressedBy(InputAction.Replay, UIFactory.IconLabelButton(card, "ReplayBtn", "video", "REPLAY", UIStyle.Accent, new Vector2(width, 100), position, 40));
         replay.onClick.AddListener(() =>
         {
             manager.PlayClickSound(0);

@@ -68,7 +68,8 @@ internal static class WinPanel
         Button next = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(card, "NextBtn", "next", "NEXT", UIStyle.Confirm, new Vector2(360, 116), new Vector2(0, -350), 52));
         next.onClick.AddListener(() => manager.NextBtnGiveCoins(NextDelay));
 
-        ReplayPanel.Button(card, manager, new Vector2(-340, -350));
+        // Across the multiplier button from the reward car, clear of it, its percentage and Home.
+        ReplayPanel.Button(card, manager, new Vector2(352, -215), width: 240);
 
         // Shown by the reward-car fill once it has filled: the way back to the menu, beside Next.
         RectTransform buttons = UIFactory.Group(card, "ButtonsPanel");
@@ -141,10 +142,10 @@ internal static class WinPanel
         _ => UIStyle.Danger,
     };
 
-    /// <summary>The reward car filling up, in the card's lower left corner.</summary>
+    /// <summary>The reward car filling up, at the card's left beside the multiplier button.</summary>
     private static RewardCarParts BuildRewardCar(Image card)
     {
-        Vector2 at = new(-360, -300);
+        Vector2 at = new(-355, -195);
         Image carBG = UIFactory.Image(card, "GetCarImageBG", Sprite.Icon("car", 200, 112), new Color(1, 1, 1, 0.25f), new Vector2(200, 112), at);
         carBG.raycastTarget = false;
         Image carFill = UIFactory.Image(card, "GetCarImageFiller", Sprite.Icon("car", 200, 112), Color.white, new Vector2(200, 112), at);
