@@ -16,6 +16,8 @@ public sealed partial class GamePlayManager
     public GameObject? levelWinPanel, levelFailPanel, getRevivePanel, get_2x_LevelRewardPanel, carShowIn3DPanel, carShowIn3DUnlockBtn;
     /// <summary>The main menu's level label and mode caption: what Play starts.</summary>
     public Text? mainMenuNormalLevelNumText, mainMenuModeCaptionText;
+    /// <summary>The main menu's count of the stars won in every level.</summary>
+    public Text? mainMenuStarsText;
     public List<Text> coinsTexts = new();
 
     /// <summary>The countdown labels by value, made once.</summary>

@@ -124,6 +124,7 @@ public sealed class LevelInfo : Behaviour
 
         BuildPlayerCar(manager);
         (GetComponent<RunWatch>() ?? gameObject.AddComponent<RunWatch>()).Begin();
+        (GetComponent<RunScore>() ?? gameObject.AddComponent<RunScore>()).Begin();
         ShowPanels(manager);
     }
 

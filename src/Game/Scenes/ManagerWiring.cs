@@ -37,6 +37,19 @@ internal static class ManagerWiring
         m.mainMenuPanel = p.Panel;
         m.mainMenuNormalLevelNumText = p.LevelNumText;
         m.mainMenuModeCaptionText = p.ModeCaption;
+        m.mainMenuStarsText = p.StarsText;
+    }
+
+    public static void Attach(GamePlayManager m, LevelSelectPanelParts p)
+    {
+        m.levelSelectPanel = p.Panel;
+        m.levelSelectTabs = p.Tabs;
+        m.levelSelectTiles = p.Tiles;
+        m.levelSelectPrevPageBtn = p.PrevPageBtn;
+        m.levelSelectNextPageBtn = p.NextPageBtn;
+        m.levelSelectPageText = p.PageText;
+        m.levelSelectNotice = p.Notice;
+        m.levelSelectColours = p.Colours;
     }
 
     public static void Attach(GamePlayManager m, StorePanelParts p)
@@ -79,6 +92,7 @@ internal static class ManagerWiring
         m.getCarImageFiller = p.RewardCar.Filler;
         m.getCarImage = p.RewardCar.Filler;
         m.getCarImageFillerPercentageText = p.RewardCar.Percentage;
+        m.completeStars = p.Stars;
     }
 
     public static void Attach(GamePlayManager m, FailPanelParts p)

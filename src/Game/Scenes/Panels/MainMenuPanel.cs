@@ -7,12 +7,12 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the main menu's builder made: the panel, its level label and its mode caption.</summary>
-internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption);
+/// <summary>What the main menu's builder made: the panel, its level label, its mode caption and its count of stars won.</summary>
+internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption, Text StarsText);
 
 /// <summary>
-/// The main menu in front of the level: logo, normal level label, coins, Play, the garage, the
-/// modes, settings and exit. It has no backdrop, so the level and the car stay in view.
+/// The main menu in front of the level: logo, normal level label, coins, stars won, Play, the best
+/// run, the level select, the garage, the modes, settings and exit. It has no backdrop, so the level and the car stay in view.
 /// </summary>
 internal static class MainMenuPanel
 {
@@ -28,6 +28,7 @@ internal static class MainMenuPanel
         Pin(modeCaption, Top, new Vector2(0, -375));
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
+        Text stars = StarCounter(root);
         Pin(UIFactory.IconButton(root, "SettingsBtn", "settings", UIStyle.Panel, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(85, -75))
             .onClick.AddListener(() => manager.SettingsPanelEnable(true));
         // Back on the menu, with no popup over it, asks whether to quit.
@@ -50,6 +51,8 @@ internal static class MainMenuPanel
             if (manager.GetComponent<BestRunReplay>() is { } viewer) viewer.Watch();
         });
         root.gameObject.AddComponent<BestRunButton>().button = bestRun.gameObject;
+        Pin(UIFactory.IconLabelButton(root, "LevelsBtn", "star", "LEVELS", UIStyle.Primary, new Vector2(380, 100), Vector2.Zero, 40), Right, new Vector2(-300, -100))
+            .onClick.AddListener(() => manager.LevelSelectPanelEnable(true));
 
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
@@ -60,7 +63,15 @@ internal static class MainMenuPanel
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
             .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode));
         SaveNotice(root);
-        return new MainMenuPanelParts(panel, levelLabel, modeCaption);
+        return new MainMenuPanelParts(panel, levelLabel, modeCaption, stars);
+    }
+
+    /// <summary>A pill under the coins with a star and the stars won in every level.</summary>
+    private static Text StarCounter(RectTransform root)
+    {
+        Image pill = Pin(UIFactory.Panel(root, "Stars", new Vector2(300, 92), Vector2.Zero, UIStyle.PanelInset.WithAlpha(0.85f), 46f), TopRight, new Vector2(-190, -175));
+        UIFactory.Image(pill, "Star", Sprite.Icon("star"), Color.white, new Vector2(78, 78), new Vector2(-104, 0)).raycastTarget = false;
+        return UIFactory.Label(pill, "StarsText", "0", UIStyle.BodySize + 4, UIStyle.Coin, TextAnchor.MiddleRight, new Vector2(200, 80), new Vector2(34, 0));
     }
 
     /// <summary>A line under the mode caption, shown only while progress cannot be saved.</summary>
