@@ -51,9 +51,8 @@ internal static class MainMenuPanel
             if (manager.GetComponent<BestRunReplay>() is { } viewer) viewer.Watch();
         });
         root.gameObject.AddComponent<BestRunButton>().button = bestRun.gameObject;
-        Pin(UIFactory.IconLabelButton(root, "LevelsBtn", "star", "LEVELS", UIStyle.Primary, new Vector2(380, 100), Vector2.Zero, 40), Right, new Vector2(-300, -100))
-            .onClick.AddListener(() => manager.LevelSelectPanelEnable(true));
 
+        ModeButton(root, "LevelsBtn", "star", "LEVELS", UIStyle.Primary, 280).onClick.AddListener(() => manager.LevelSelectPanelEnable(true));
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
         ModeButton(root, "CareerModeBtn", "flag", "CAREER", UIStyle.Accent, 20)
