@@ -13,10 +13,11 @@ public sealed partial class GamePlayManager
     // Level select (scene).
     public GameObject? levelSelectPanel;
     public Button[] levelSelectTabs = [];
-    public LevelTile[] levelSelectTiles = [];
+    // Tiles and colours come from the scene's builder, not from a template.
+    [NonSerialized] public LevelTile[] levelSelectTiles = [];
     public Button? levelSelectPrevPageBtn, levelSelectNextPageBtn;
     public Text? levelSelectPageText, levelSelectNotice;
-    public LevelSelectColours levelSelectColours = new(Color.gray, Color.white, Color.white, Color.gray);
+    [NonSerialized] public LevelSelectColours levelSelectColours = new(Color.gray, Color.white, Color.white, Color.gray);
 
     /// <summary>The mode whose levels the level select shows (run-time).</summary>
     public ModeType levelSelectMode;

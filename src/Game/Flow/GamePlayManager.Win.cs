@@ -45,7 +45,29 @@ public sealed partial class GamePlayManager
     public const int FinishWallBonus = 50;
 
     /// <summary>Starts the win sequence; the supervision calls it once the car has stopped past the finish.</summary>
-    public void Check_Level_Win() => StartCoroutine(Level_Win_Function(WinPanelDelay));
+    public void Check_Level_Win()
+    {
+        if (gameWin || gameFail || MissedChallengeGoal()) return;
+        StartCoroutine(Level_Win_Function(WinPanelDelay));
+    }
+
+    /// <summary>Judges the level's challenge at the finish: a missed goal marks the level failed, so the fail sequence follows instead of the win.</summary>
+    private bool MissedChallengeGoal()
+    {
+        if (levelInfo == null || levelInfo.GetComponent<ChallengeGoal>() is not { } goal || goal.MetBy(CurrentRun())) return false;
+        Debug.Log("Challenge missed: " + goal.Missed());
+        levelInfo.MissGoal();
+        return true;
+    }
+
+    /// <summary>The figures of the run on the road now: its seconds, its smash share and the car's health left.</summary>
+    public RunResult CurrentRun()
+    {
+        RunScore? score = levelInfo != null ? levelInfo.GetComponent<RunScore>() : null;
+        HealthScript? health = playerInfo != null ? playerInfo.healthScript : null;
+        float healthShare = health != null && health.startingHealth > 0f ? Math.Clamp(health.currentHealth / health.startingHealth, 0f, 1f) : 1f;
+        return new RunResult(score != null ? score.seconds : 0f, score != null ? score.SmashShare() : 0f, healthShare);
+    }
 
     /// <summary>The timed win sequence; <paramref name="sec"/> is the pause between freezing the level and showing the win panel.</summary>
     public IEnumerator Level_Win_Function(float sec)
@@ -103,10 +125,7 @@ public sealed partial class GamePlayManager
     /// <summary>Keeps the run's stars and figures as the level's records when they beat them, and lights the win panel's stars.</summary>
     private void RecordWin()
     {
-        RunScore? score = levelInfo != null ? levelInfo.GetComponent<RunScore>() : null;
-        HealthScript? health = playerInfo != null ? playerInfo.healthScript : null;
-        float healthShare = health != null && health.startingHealth > 0f ? Math.Clamp(health.currentHealth / health.startingHealth, 0f, 1f) : 1f;
-        var run = new RunResult(score != null ? score.seconds : 0f, score != null ? score.SmashShare() : 0f, healthShare);
+        RunResult run = CurrentRun();
         wonStars = LevelRecords.Record(modeType, WonLevelNumber(), run);
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Level won with {wonStars} star(s): {run.Seconds:0.0} s, {run.SmashShare * 100f:0} % smashed, {run.HealthShare * 100f:0} % health left"));
         for (int i = 0; i < completeStars.Length; i++) completeStars[i].color = i < wonStars ? Color.white : UnearnedStar;

@@ -8,7 +8,7 @@ namespace Smashway.Game.Flow;
 /// Keeps the score of a run of the level: the seconds played from the first gas press, and at the
 /// finish the share of the level's loose props (bodies on the props layer) that the run moved or
 /// broke. A prop counts as smashed once it is more than <see cref="MovedDistance"/> from where it
-/// stood when the run began, or gone.
+/// stood when the run began, or gone. A level's time limit runs out on this clock.
 /// </summary>
 /// <remarks>Level set-up puts one on every level's root (<see cref="LevelInfo.SetLevel"/>).</remarks>
 public sealed class RunScore : Behaviour
@@ -20,12 +20,14 @@ public sealed class RunScore : Behaviour
     [NonSerialized] public float seconds;
 
     private Rigidbody[] props = [];
+    private ChallengeGoal? timeLimit;
     private Vector3[] places = [];
 
     /// <summary>Starts a new run: the clock at zero and every prop's place noted.</summary>
     public void Begin()
     {
         seconds = 0f;
+        timeLimit = GetComponent<ChallengeGoal>() is { kind: ChallengeKind.timeLimit } goal ? goal : null;
         List<Rigidbody> found = [];
         foreach (Rigidbody body in GetComponentsInChildren<Rigidbody>(includeInactive: false))
             if (body.gameObject.layer == GameLayers.Props) found.Add(body);
@@ -52,7 +54,15 @@ public sealed class RunScore : Behaviour
     {
         GamePlayManager? manager = GamePlayManager.instance;
         if (manager == null || !ReferenceEquals(manager.levelInfo?.gameObject, gameObject)) return;
-        if (manager.inGameplay && !manager.awaitingFirstGas && !manager.gameWin && !manager.gameFail && !manager.isPaused)
-            seconds += Time.fixedDeltaTime;
+        LevelInfo level = manager.levelInfo!;
+        // The clock starts with the first gas press, which puts the upgrade panel away.
+        if (manager.awaitingFirstGas || manager.gameWin || manager.gameFail || manager.isPaused || level.finishLineTriggered) return;
+        seconds += Time.fixedDeltaTime;
+        // A time limit fails the run as soon as it runs out, not only at the finish.
+        if (timeLimit != null && seconds > timeLimit.seconds && !level.levelFailed)
+        {
+            Debug.Log("Challenge missed: " + timeLimit.Missed());
+            level.MissGoal();
+        }
     }
 }

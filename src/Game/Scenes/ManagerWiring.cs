@@ -22,6 +22,7 @@ internal static class ManagerWiring
         m.gameplaySkipLevelBtn = p.SkipLevelBtn;
         m.gameplayAdShowingImage = p.AdShowingImage;
         m.gameplayStuckPrompt = p.StuckPrompt;
+        m.gameplayGoalText = p.GoalText;
     }
 
     public static void Attach(GamePlayManager m, UpgradePanelParts p)
@@ -38,6 +39,7 @@ internal static class ManagerWiring
         m.mainMenuNormalLevelNumText = p.LevelNumText;
         m.mainMenuModeCaptionText = p.ModeCaption;
         m.mainMenuStarsText = p.StarsText;
+        m.mainMenuGoalText = p.GoalText;
     }
 
     public static void Attach(GamePlayManager m, LevelSelectPanelParts p)

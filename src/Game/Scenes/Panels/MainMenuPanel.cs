@@ -7,8 +7,8 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the main menu's builder made: the panel, its level label, its mode caption and its count of stars won.</summary>
-internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption, Text StarsText);
+/// <summary>What the main menu's builder made: the panel, its level label, its mode caption, its count of stars won and the challenge goal line.</summary>
+internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption, Text StarsText, Text GoalText);
 
 /// <summary>
 /// The main menu in front of the level: logo, normal level label, coins, stars won, Play, the best
@@ -26,6 +26,8 @@ internal static class MainMenuPanel
         Text levelLabel = UIFactory.Label(levelPill, "LevelNumText", "Level 01", UIStyle.BodySize + 6, UIStyle.Text);
         Text modeCaption = UIFactory.Label(root, "ModeCaption", "CAREER", UIStyle.SmallSize, UIStyle.Coin, size: new Vector2(420, 50));
         Pin(modeCaption, Top, new Vector2(0, -375));
+        Text goal = Pin(UIFactory.Label(root, "GoalText", "", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(900, 50)), Top, new Vector2(0, -425));
+        goal.gameObject.SetActive(false);
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
         Text stars = StarCounter(root);
@@ -62,7 +64,7 @@ internal static class MainMenuPanel
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
             .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode));
         SaveNotice(root);
-        return new MainMenuPanelParts(panel, levelLabel, modeCaption, stars);
+        return new MainMenuPanelParts(panel, levelLabel, modeCaption, stars, goal);
     }
 
     /// <summary>A pill under the coins with a star and the stars won in every level.</summary>
@@ -76,7 +78,7 @@ internal static class MainMenuPanel
     /// <summary>A line under the mode caption, shown only while progress cannot be saved.</summary>
     private static void SaveNotice(RectTransform root)
     {
-        Image strip = Pin(UIFactory.Panel(root, "SaveProblemNotice", new Vector2(800, 56), Vector2.Zero, UIStyle.Danger.WithAlpha(0.9f), 28f), Top, new Vector2(0, -440));
+        Image strip = Pin(UIFactory.Panel(root, "SaveProblemNotice", new Vector2(800, 56), Vector2.Zero, UIStyle.Danger.WithAlpha(0.9f), 28f), Top, new Vector2(0, -490));
         Text text = UIFactory.Label(strip, "SaveProblemText", "", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(770, 50));
         SaveProblemNotice notice = root.gameObject.AddComponent<SaveProblemNotice>();
         notice.strip = strip.gameObject;
