@@ -61,12 +61,12 @@ internal static class LevelSelectPanel
         Text page = UIFactory.Label(card, "PageText", "1 / 1", UIStyle.BodySize, UIStyle.Text, size: new Vector2(300, 80), position: new Vector2(0, -375));
         Text notice = UIFactory.Label(card, "NoticeText", "", UIStyle.SmallSize, UIStyle.Coin, size: new Vector2(1100, 50), position: new Vector2(0, -290));
         return new LevelSelectPanelParts(panel, tabs, tiles, prev, next, page, notice,
-            new LevelSelectColours(UIStyle.PanelInset, UIStyle.Accent, UIStyle.Primary, UIStyle.Disabled));
+            new LevelSelectColours(UIStyle.PanelInset, UIStyle.Primary, UIStyle.Accent, UIStyle.Disabled));
     }
 
     private static LevelTile BuildTile(Image card, int slot, Vector2 at, GamePlayManager manager)
     {
-        Button button = UIFactory.Button(card, "LevelTile_" + slot, "", UIStyle.Primary, TileSize, at, UIStyle.HeadingSize);
+        Button button = UIFactory.Button(card, "LevelTile_" + slot, "", UIStyle.Accent, TileSize, at, UIStyle.HeadingSize);
         button.onClick.AddListener(() => manager.PickLevelSelectTile(slot));
         Text number = button.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         number.rectTransform.anchoredPosition = new Vector2(0, 42);
@@ -82,7 +82,7 @@ internal static class LevelSelectPanel
         Image padlock = UIFactory.Image(button, "Lock", Sprite.Icon("lock"), Color.white, new Vector2(80, 80), new Vector2(0, -22));
         padlock.raycastTarget = false;
 
-        Button watch = UIFactory.IconLabelButton(card, "WatchBtn_" + slot, "video", "BEST RUN", UIStyle.Accent, new Vector2(TileSize.X, 50), at + new Vector2(0, -115), UIStyle.SmallSize - 6);
+        Button watch = UIFactory.IconLabelButton(card, "WatchBtn_" + slot, "video", "BEST RUN", UIStyle.Confirm, new Vector2(TileSize.X, 50), at + new Vector2(0, -115), UIStyle.SmallSize - 6);
         watch.onClick.AddListener(() => manager.WatchLevelSelectTile(slot));
         return new LevelTile(button, number, stars, figures, padlock.gameObject, watch.gameObject);
     }
