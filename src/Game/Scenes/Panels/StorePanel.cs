@@ -7,9 +7,10 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the store's builder made: its panel and backdrop, pages and their tabs, car cards, the buy, watch-ad and selected marks of the car on show, the coin burst, the not-enough-coins popup and the two free-coins offers.</summary>
+/// <summary>What the store's builder made: its panel and backdrop, pages and their tabs, car cards, the name and stat bars, buy, watch-ad and selected marks of the car on show, the coin burst, the not-enough-coins popup and the two free-coins offers.</summary>
 internal sealed record StorePanelParts(
     GameObject Panel, GameObject Background, List<GameObject> Pages, List<Image> Tabs, List<Image> CarCards,
+    Text CarName, List<Image> StatBars,
     Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage, GameObject GiveCoinsAnimation, GameObject NotEnoughCoinsPanel,
     List<GameObject> FreeCoinsBtns);
 
@@ -17,7 +18,7 @@ internal sealed record StorePanelParts(
 /// The car store over the 3D garage: a top bar with the page tabs, coins and close; the cars page
 /// with a row of car cards (each with a padlock and the price), the buy button and the
 /// watch-an-ad offer for the car on show; and the free-coins page. Dragging across the view turns
-/// the turntable.
+/// the turntable. A sheet at the left names the car on show and draws its stat bars.
 /// </summary>
 internal static class StorePanel
 {
@@ -25,10 +26,15 @@ internal static class StorePanel
     public const int FreeCoins = 500;
 
     private static readonly Vector2 CardSize = new(250, 170);
-    private const float CardGap = 24f;
+    private const float CardGap = 20f;
+
+    /// <summary>Width the row of car cards may take; with many cars the cards narrow to fit it.</summary>
+    private const float CardRowSpace = 1820f;
+
+    private static readonly Vector2 BarSize = new(250, 26);
 
     /// <summary>The widgets of the cars page that the store's flow shows and hides.</summary>
-    private sealed record CarsPageParts(GameObject Page, List<Image> Cards, Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage);
+    private sealed record CarsPageParts(GameObject Page, List<Image> Cards, Text CarName, List<Image> StatBars, Button BuyBtn, Text PriceText, Button GiveCoinsBtn, GameObject SelectedImage);
 
     public static StorePanelParts Build(Transform canvas, GamePlayManager manager)
     {
@@ -55,7 +61,7 @@ internal static class StorePanel
         coinsBurst.raycastTarget = false;
         coinsBurst.gameObject.SetActive(false);
 
-        return new StorePanelParts(panel, background.gameObject, pages, tabs, cars.Cards, cars.BuyBtn, cars.PriceText,
+        return new StorePanelParts(panel, background.gameObject, pages, tabs, cars.Cards, cars.CarName, cars.StatBars, cars.BuyBtn, cars.PriceText,
             cars.GiveCoinsBtn, cars.SelectedImage, coinsBurst.gameObject, NotEnoughCoins(root, manager, freeCoins), freeCoins);
     }
 
@@ -84,13 +90,15 @@ internal static class StorePanel
         RectTransform page = UIFactory.Group(root, "CarsPage");
         int cars = manager.storeCarPrice.Count;
         var cards = new List<Image>(cars);
-        float rowWidth = cars * CardSize.X + (cars - 1) * CardGap;
+        var cardSize = new Vector2(MathF.Min(CardSize.X, (CardRowSpace - (cars - 1) * CardGap) / cars), CardSize.Y);
+        float rowWidth = cars * cardSize.X + (cars - 1) * CardGap;
         for (int i = 0; i < cars; i++)
         {
-            float x = -rowWidth / 2f + CardSize.X / 2f + i * (CardSize.X + CardGap);
+            float x = -rowWidth / 2f + cardSize.X / 2f + i * (cardSize.X + CardGap);
             GameObject? model = i < manager.storeCars.Count ? manager.storeCars[i] : null;
-            cards.Add(Card(page, manager, i, new Vector2(x, 115), CarGarage.PaintOf(model)));
+            cards.Add(Card(page, manager, i, cardSize, new Vector2(x, 115), CarGarage.PaintOf(model)));
         }
+        (Text name, List<Image> bars) = CarSheetCard(page);
 
         Button buy = Pin(UIFactory.IconLabelButton(page, "BuyBtn", "coin", "0", UIStyle.Confirm, new Vector2(420, 140), Vector2.Zero, 60), BottomRight, new Vector2(-260, 330));
         Breathes(buy);
@@ -107,19 +115,42 @@ internal static class StorePanel
         UIFactory.Image(selected, "Check", Sprite.Icon("check"), Color.white, new Vector2(76, 76), new Vector2(-135, 0)).raycastTarget = false;
         UIFactory.Label(selected, "Label", "SELECTED", UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(280, 90), position: new Vector2(45, 0));
         Text price = buy.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
-        return new CarsPageParts(page.gameObject, cards, buy, price, watch, selected.gameObject);
+        return new CarsPageParts(page.gameObject, cards, name, bars, buy, price, watch, selected.gameObject);
     }
 
-    /// <summary>One car card: the car in its colours and its number, and the padlock with the price where the store's refresh looks for it.</summary>
-    private static Image Card(RectTransform page, GamePlayManager manager, int index, Vector2 position, Color paint)
+    /// <summary>The sheet of the car on show: its name over one labelled bar per stat, filled by the store's flow.</summary>
+    private static (Text Name, List<Image> Bars) CarSheetCard(RectTransform page)
     {
-        Image card = Pin(UIFactory.Panel(page, "CarCard_" + (index + 1), CardSize, Vector2.Zero, UIStyle.Accent, 30f), Bottom, position);
+        Image card = Pin(UIFactory.Panel(page, "CarSheet", new Vector2(460, 330), Vector2.Zero, UIStyle.Night.WithAlpha(0.82f), 30f), Left, new Vector2(270, 80));
+        card.raycastTarget = false;
+        Text name = UIFactory.Label(card, "CarName", "", UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(420, 80), position: new Vector2(0, 110));
+        var bars = new List<Image>(CarSheet.StatNames.Length);
+        for (int i = 0; i < CarSheet.StatNames.Length; i++)
+        {
+            float y = 40 - i * 56;
+            UIFactory.Label(card, CarSheet.StatNames[i] + "Label", CarSheet.StatNames[i], UIStyle.SmallSize - 4, UIStyle.Text, TextAnchor.MiddleLeft, new Vector2(150, 44), new Vector2(-130, y));
+            Image track = UIFactory.Panel(card, CarSheet.StatNames[i] + "Bar", BarSize, new Vector2(80, y), UIStyle.PanelInset, BarSize.Y / 2f, shadow: false);
+            track.raycastTarget = false;
+            Image fill = UIFactory.Panel(track, "Fill", BarSize, Vector2.Zero, UIStyle.Coin, BarSize.Y / 2f, shadow: false);
+            fill.type = ImageType.Filled;
+            fill.fillMethod = FillMethod.Horizontal;
+            fill.raycastTarget = false;
+            bars.Add(fill);
+        }
+        return (name, bars);
+    }
+
+    /// <summary>One car card: the car in its colours and its name, and the padlock with the price where the store's refresh looks for it.</summary>
+    private static Image Card(RectTransform page, GamePlayManager manager, int index, Vector2 size, Vector2 position, Color paint)
+    {
+        Image card = Pin(UIFactory.Panel(page, "CarCard_" + (index + 1), size, Vector2.Zero, UIStyle.Accent, 30f), Bottom, position);
         RectTransform face = UIFactory.Group(card, "Face");
         UIFactory.Image(face, "Car", Sprite.Icon("car"), paint, new Vector2(170, 110), new Vector2(0, 16)).raycastTarget = false;
-        UIFactory.Label(face, "Name", "CAR " + (index + 1), UIStyle.SmallSize, UIStyle.Text, size: new Vector2(200, 44), position: new Vector2(0, -58));
+        string name = index < manager.storeCarSheets.Count ? manager.storeCarSheets[index].Name : "";
+        UIFactory.Label(face, "Name", name, UIStyle.SmallSize, UIStyle.Text, size: new Vector2(size.X - 10, 44), position: new Vector2(0, -58));
 
         RectTransform lockGroup = UIFactory.Group(card, "Lock");
-        Image shade = UIFactory.Panel(lockGroup, "Shade", CardSize, Vector2.Zero, UIStyle.Night.WithAlpha(0.45f), 30f, shadow: false);
+        Image shade = UIFactory.Panel(lockGroup, "Shade", size, Vector2.Zero, UIStyle.Night.WithAlpha(0.45f), 30f, shadow: false);
         shade.raycastTarget = false;
         UIFactory.Image(lockGroup, "Padlock", Sprite.Icon("lock"), Color.white, new Vector2(72, 72), new Vector2(0, 22)).raycastTarget = false;
         Image priceTag = UIFactory.Panel(lockGroup, "PriceTag", new Vector2(170, 46), new Vector2(0, -58), UIStyle.PanelInset.WithAlpha(0.95f), 23f, shadow: false);
