@@ -23,7 +23,7 @@ public sealed partial class GamePlayManager
     public List<GameObject> storeCars = new();
     public List<int> storeCarPrice = new();
     /// <summary>Each car's name and stats, read from its template, in store order.</summary>
-    public List<CarSheet> storeCarSheets = new();
+    [NonSerialized] public List<CarSheet> storeCarSheets = new();
     /// <summary>The name of the car on show and its stat bars, in <see cref="CarSheet.StatNames"/> order.</summary>
     public Text? storeCarNameText;
     public List<Image> storeCarStatBars = new();

@@ -98,8 +98,9 @@ public sealed class CarContentTests
         Assert.Equal(0, cars[0].Price);
         for (int i = 1; i < count; i++) Assert.True(cars[i].Price > cars[i - 1].Price, $"{cars[i].Name} costs more than {cars[i - 1].Name}");
 
+        // The last car takes the first-run coins and more than half of what the levels pay.
         int campaign = ResourcePaths("Levels").Sum(p => LoadClean(p).GetComponent<LevelInfo>()!.levelReward);
-        Assert.InRange(cars[^1].Price, campaign / 2, campaign);
+        Assert.InRange(cars[^1].Price, GamePlayManager.FirstRunCoins + campaign / 2, GamePlayManager.FirstRunCoins + campaign);
     }
 
     [Theory]
