@@ -1,3 +1,4 @@
+using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Packages.Vehicle;
@@ -8,8 +9,8 @@ namespace Smashway.Game.Tests.Layout;
 
 /// <summary>
 /// Every panel at every window shape: the controls a player can see and use never overlap, cover
-/// none of the pictures a panel shows beside them, and every button of the panel on top can be
-/// reached with Tab.
+/// none of the pictures a panel shows beside them, and every button and slider of the panel on top
+/// can be reached with Tab and with the arrows.
 /// </summary>
 public sealed class PanelLayoutTests
 {
@@ -105,10 +106,11 @@ public sealed class PanelLayoutTests
                         faults.Add($"{width}x{height} at {scale:P0}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
 
             IReadOnlyList<Behaviour> order = UIFocus.Order();
-            foreach (Button button in panels.SelectMany(p => p.GetComponentsInChildren<Button>()))
+            HashSet<Behaviour> byArrows = ReachedByArrows(order);
+            foreach (Behaviour control in panels.SelectMany(Focusable))
             {
-                if (!button.IsInteractable()) continue;
-                if (!order.Contains(button)) faults.Add($"{width}x{height} at {scale:P0}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+                if (!order.Contains(control)) faults.Add($"{width}x{height} at {scale:P0}: {Path(control.gameObject)} cannot be reached with Tab (covered or off screen)");
+                else if (!byArrows.Contains(control)) faults.Add($"{width}x{height} at {scale:P0}: {Path(control.gameObject)} cannot be reached with the arrows from {Path(order[0].gameObject)}");
             }
             foreach (string path in Uncovered.GetValueOrDefault(name, []))
             {
@@ -125,6 +127,30 @@ public sealed class PanelLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.NotEmpty(UIFocus.Order()); // the panel really had controls to check
     }
+
+    /// <summary>
+    /// The controls the arrows lead to from the first one in tab order; on a slider Left and Right
+    /// move its value, so only Up and Down leave it.
+    /// </summary>
+    private static HashSet<Behaviour> ReachedByArrows(IReadOnlyList<Behaviour> order)
+    {
+        UIWorld ui = EngineContext.Current.UI;
+        var reached = new HashSet<Behaviour>();
+        var queue = new Queue<Behaviour>(order.Take(1));
+        while (queue.TryDequeue(out Behaviour? at))
+        {
+            if (!reached.Add(at)) continue;
+            Vector2[] arrows = at is Slider ? [Vector2.UnitY, -Vector2.UnitY] : [Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX];
+            foreach (Vector2 arrow in arrows)
+                if (ui.NeighbourOf(at, arrow) is { } next) queue.Enqueue(next);
+        }
+        return reached;
+    }
+
+    /// <summary>The buttons and sliders of a panel a player can use, which keys must reach as well.</summary>
+    private static IEnumerable<Behaviour> Focusable(GameObject panel) =>
+        panel.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).Cast<Behaviour>()
+            .Concat(panel.GetComponentsInChildren<Slider>().Where(s => s.IsInteractable()));
 
     /// <summary>Buttons, sliders (the progress bar too) and pedals on top at their centre, where a pointer would find them.</summary>
     private static List<(GameObject control, Rect rect)> VisibleControls()
