@@ -61,6 +61,8 @@ internal static class ManagerWiring
         m.storePanels = p.Pages;
         m.storePanelBtns = p.Tabs;
         m.storeCarBtns = p.CarCards;
+        m.storeCarNameText = p.CarName;
+        m.storeCarStatBars = p.StatBars;
         m.storeCarBuyBtn = p.BuyBtn;
         m.storeCarPriceText = p.PriceText;
         m.storeGiveCoinsBtn = p.GiveCoinsBtn;
