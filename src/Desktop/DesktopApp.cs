@@ -5,6 +5,7 @@ using Smashway.Desktop.Input;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game;
+using Smashway.Game.Flow;
 using Smashway.Game.Replay;
 using Smashway.Game.Solutions;
 using Debug = Smashway.Engine.Debug;
@@ -23,12 +24,14 @@ internal static class DesktopApp
         }
 
         var clock = Stopwatch.StartNew();
+        Rendering.ProceduralTextureSet.StartPainting();
         if (WindowProbe.Problem() is { } problem)
         {
             ConsoleOutput.Error($"Smashway: the window could not be opened ({problem}); run with --headless --seconds S to play without a window.");
             return 1;
         }
         double probeSeconds = clock.Elapsed.TotalSeconds;
+        StartupTimeline.Mark("window test");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // High quality draws with 4x anti-aliasing, which only a new window can take; a driver
         // that offers no such window gets a plain one.
@@ -47,6 +50,7 @@ internal static class DesktopApp
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        StartupTimeline.Mark("window");
 
         try
         {
@@ -62,6 +66,7 @@ internal static class DesktopApp
     private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, RunFile? replay)
     {
         using GameRunner runner = StartGame(options, dataDirectory, replay);
+        StartupTimeline.Mark("game");
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -78,14 +83,16 @@ internal static class DesktopApp
         var display = new WindowDisplay((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
         using var audio = new AudioOutput();
+        StartupTimeline.Mark("audio");
         using var frames = new DesktopFrameRenderer();
+        StartupTimeline.Mark("renderer");
         runner.Renderer = frames;
         var input = new DesktopInput { Bot = options.Bot };
         FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
 
         double startedAt = clock.Elapsed.TotalSeconds;
         double last = startedAt;
-        bool firstFrame = true;
+        bool firstFrame = true, menuReady = false;
         while (!Raylib.WindowShouldClose() && !runner.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
@@ -110,13 +117,22 @@ internal static class DesktopApp
             if (firstFrame)
             {
                 firstFrame = false;
-                // From the process's start, so the runtime's own start-up counts too.
-                Debug.Log($"First frame drawn {(WallClock.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds:0.000} s after start.");
+                StartupTimeline.Mark("first frame");
+                Debug.Log($"First frame drawn {StartupTimeline.Now:0.000} s after start.");
             }
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
+            if (!menuReady && GamePlayManager.instance != null)
+            {
+                // The gameplay scene's first drawn frame: past the splash, its menu takes clicks.
+                menuReady = true;
+                StartupTimeline.Mark("menu");
+                Debug.Log($"Menu ready {StartupTimeline.Now:0.000} s after start.");
+                if (options.Perf) Debug.Log(StartupTimeline.Summary);
+            }
         }
         RunRecorder.instance?.EndRun("unfinished");
         if (statistics is not null) Debug.Log(statistics.Summary());
+        if (options.Perf && !menuReady) Debug.Log(StartupTimeline.Summary);
         WindowDisplay.SaveOnClose();
 
         if (options.ScreenshotPath is { } path)

@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (WindowProbe.IsChild) return WindowProbe.RunChild();
+        StartupTimeline.Mark("main");
         if (!CommandLine.TryParse(args, out DesktopOptions options, out string? error))
         {
             ConsoleOutput.Error($"Smashway: {error}");

@@ -21,13 +21,15 @@ internal static unsafe class X11OpenGlCheck
 
     /// <summary>
     /// True when a window with an OpenGL 3.3 context can be opened, false when it cannot (with the
-    /// reason), null when this check cannot tell: not Linux, no libX11 or libGL, or a GLX without
-    /// the extensions it relies on. The caller falls back to another test on null.
+    /// reason), null when this check cannot tell: not Linux, no DISPLAY, no libX11 or libGL, or a
+    /// GLX without the extensions it relies on. The caller falls back to another test on null.
     /// </summary>
     public static bool? Usable(out string? problem)
     {
         problem = null;
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return null;
+        // Without DISPLAY only a window library built for Wayland could open a window: the child decides.
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(name) || !NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)) return null;
         try
         {
             var openDisplay = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
@@ -35,8 +37,7 @@ internal static unsafe class X11OpenGlCheck
             IntPtr display = openDisplay(null);
             if (display == 0)
             {
-                string? name = Environment.GetEnvironmentVariable("DISPLAY");
-                problem = string.IsNullOrEmpty(name) ? "X11: the DISPLAY environment variable is missing" : $"X11: failed to open display {name}";
+                problem = $"X11: failed to open display {name}";
                 return false;
             }
             try

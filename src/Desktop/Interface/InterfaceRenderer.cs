@@ -33,8 +33,10 @@ internal sealed class InterfaceRenderer : IDisposable
     public InterfaceRenderer()
     {
         font = new InterfaceFont();
+        StartupTimeline.Mark("font");
         text = new TextPainter(font);
         icons = new IconPainter(text);
+        StartupTimeline.Mark("icons");
         ShapePainter.Init();
         AppIcon.ApplyToWindow(icons);
         EngineBackend.UI.TextMeasurer = font;

@@ -3,20 +3,30 @@ using Smashway.Engine.Rendering;
 
 namespace Smashway.Desktop.Rendering;
 
-/// <summary>One GPU texture per procedural pattern, painted once when the window opens.</summary>
+/// <summary>
+/// One GPU texture per procedural pattern, uploaded when the renderer is made. The pixels are
+/// painted once per process; <see cref="StartPainting"/> paints them on background threads while
+/// the window opens and the game starts, so the renderer rarely waits for them.
+/// </summary>
 internal sealed unsafe class ProceduralTextureSet : IDisposable
 {
-    private readonly Texture2D[] textures = new Texture2D[Enum.GetValues<ProceduralTexture>().Length];
+    private static readonly ProceduralTexture[] kinds = Enum.GetValues<ProceduralTexture>();
+
+    private static readonly Lazy<byte[]>[] painted = kinds
+        .Select(kind => new Lazy<byte[]>(() => kind == ProceduralTexture.None ? [255, 255, 255, 255] : TexturePatterns.Paint(kind), LazyThreadSafetyMode.ExecutionAndPublication))
+        .ToArray();
+
+    private readonly Texture2D[] textures = new Texture2D[kinds.Length];
+
+    /// <summary>Paints every pattern side by side on background threads (pure managed work, no window needed).</summary>
+    public static void StartPainting() => _ = Task.Run(() => Parallel.ForEach(painted, pattern => _ = pattern.Value));
 
     public ProceduralTextureSet()
     {
-        ProceduralTexture[] kinds = Enum.GetValues<ProceduralTexture>();
-        // Painting is pure managed work, so the patterns are painted side by side to keep start-up short.
-        var painted = new byte[kinds.Length][];
-        Parallel.For(0, kinds.Length, i => painted[i] = kinds[i] == ProceduralTexture.None ? [255, 255, 255, 255] : TexturePatterns.Paint(kinds[i]));
         foreach (ProceduralTexture kind in kinds)
         {
-            byte[] pixels = painted[(int)kind];
+            // A pattern still being painted is waited for; one nobody started is painted here.
+            byte[] pixels = painted[(int)kind].Value;
             int size = kind == ProceduralTexture.None ? 1 : TexturePatterns.Size;
             fixed (byte* data = pixels)
             {

@@ -26,13 +26,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> batchList = new();
     private readonly List<InstanceBatch> idle = new();
     private readonly ParticleBatcher particles;
+    private readonly ScaledSceneTarget scaled = new();
     private readonly Smashway.Engine.Random shake = new(7);
 
     public SceneRenderer()
     {
         shaders = new ShaderPrograms();
         if (!shaders.Valid) Debug.LogWarning("Renderer: a shader failed to compile; surfaces may look plain.");
+        StartupTimeline.Mark("shaders");
         textures = new ProceduralTextureSet();
+        StartupTimeline.Mark("textures");
         shadowQuality = DisplaySettings.quality;
         shadowMap = new ShadowMap(ShadowMap.ResolutionFor(shadowQuality));
         if (!shadowMap.Valid) Debug.LogWarning("Renderer: the shadow map could not be created; drawing without shadows.");
@@ -75,8 +78,11 @@ internal sealed class SceneRenderer : IDisposable
         EngineCamera? camera = world.MainCamera;
         RenderSettingsState settings = world.settings;
         SkyMaterial? sky = settings.skybox;
-        Raylib.ClearBackground(ToRaylib(camera?.backgroundColor ?? new EngineColor(0.1f, 0.12f, 0.16f)));
-        if (camera is null) return;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToRaylib(new EngineColor(0.1f, 0.12f, 0.16f)));
+            return;
+        }
 
         Vector3 eye = camera.transform.renderPosition;
         Quaternion rotation = camera.transform.renderRotation;
@@ -102,6 +108,9 @@ internal sealed class SceneRenderer : IDisposable
         Collect(world, frustum, shadows);
 
         if (shadows) DrawShadowPass();
+        // After the shadow pass, whose own target ends by returning to the window.
+        bool intoTarget = scaled.Begin(width, height, ScaledSceneTarget.ScaleFor(DisplaySettings.quality));
+        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         SetFrameUniforms(settings, sky, eye, sunDirection, sunColor, shadows, camera.backgroundColor);
 
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = -Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
@@ -129,6 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         GlSpace.EndMirroredCulling();
         Raylib.EndMode3D();
+        if (intoTarget) scaled.EndAndDraw(width, height);
     }
 
     private void Collect(RenderWorld world, in ViewFrustum frustum, bool shadows)
@@ -306,6 +316,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        scaled.Dispose();
         shadowMap.Dispose();
         textures.Dispose();
         shaders.Dispose();

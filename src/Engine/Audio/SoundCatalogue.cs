@@ -15,6 +15,7 @@ public sealed class SoundCatalogue
 {
     private readonly FrozenDictionary<string, Lazy<AudioClip>> clips;
     private readonly FrozenSet<string> loops;
+    private Task? rendering;
 
     public SoundCatalogue(IEnumerable<SoundRecipe> recipes)
     {
@@ -67,9 +68,24 @@ public sealed class SoundCatalogue
         return null;
     }
 
+    /// <summary>True once every clip is rendered, so <see cref="Get"/> returns at once for any name.</summary>
+    public bool AllMade
+    {
+        get
+        {
+            foreach (Lazy<AudioClip> clip in clips.Values)
+                if (!clip.IsValueCreated) return false;
+            return true;
+        }
+    }
+
     /// <summary>
-    /// Renders every clip not rendered yet on background threads. A <see cref="Get"/> of a clip still
-    /// rendering waits for it, so callers never see a half-made clip.
+    /// Renders every clip not rendered yet on background threads; every call returns the same task,
+    /// which completes once all clips are made. A <see cref="Get"/> of a clip still rendering waits
+    /// for it, so callers never see a half-made clip.
     /// </summary>
-    public Task Preload() => Task.Run(() => Parallel.ForEach(clips.Values, clip => _ = clip.Value));
+    public Task Preload()
+    {
+        lock (clips) return rendering ??= Task.Run(() => Parallel.ForEach(clips.Values, clip => _ = clip.Value));
+    }
 }

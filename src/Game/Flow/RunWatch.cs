@@ -53,6 +53,8 @@ public sealed class RunWatch : Behaviour
         if (manager.gameWin || manager.gameFail || level.levelFailed || !manager.inGameplay || manager.isPaused
             || manager.reviveEntryPending || manager.getRevivePanelEnabled)
         {
+            // A revived car is set back on the road: its headway clock starts afresh, not from before the fall.
+            if (manager.reviveEntryPending || manager.getRevivePanelEnabled) secondsWithoutProgress = 0f;
             OfferRestart(false);
             return;
         }

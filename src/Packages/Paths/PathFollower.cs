@@ -148,6 +148,13 @@ public class PathFollower : Behaviour
     /// </summary>
     protected virtual float AllowedTravel(float wanted) => wanted;
 
+    /// <summary>
+    /// Called when the follower reaches the last point of a path that does not loop. A game that
+    /// takes over returns true: the follower stops on that point and the game starts its next
+    /// move. False leaves it to <see cref="loopType"/> (turn round or stop).
+    /// </summary>
+    protected virtual bool OnPathEnd() => false;
+
     protected override void FixedUpdate()
     {
         if (!moving) return;
@@ -189,6 +196,11 @@ public class PathFollower : Behaviour
         if (next >= 0)
         {
             targetPoint = next;
+            return;
+        }
+        if (OnPathEnd())
+        {
+            moving = false;
             return;
         }
         if (loopType == PathLoopType.PingPong && points.Length > 1)

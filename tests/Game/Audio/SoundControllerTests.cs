@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Engine.Audio;
 using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 using Smashway.Game.Scenes;
@@ -213,5 +214,33 @@ public sealed class SoundControllerTests
         Assert.True(sound.levelWinAudioClips.Count >= 2);
         Assert.Equal(sound.levelWinAudioClips.Count, sound.levelWinAudioClips.Select(c => c.name).Distinct().Count());
         Assert.True(sound.musicAudioSource!.loop && sound.musicAudioSource_Gameplay!.loop, "both music tracks loop");
+    }
+
+    [Fact]
+    public void Clips_still_being_made_do_not_hold_up_the_controller_and_start_the_music_when_they_arrive()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Bare(dir);
+        using var musicDone = new ManualResetEventSlim();
+        var clips = new SoundCatalogue(SoundLibrary.Names.Select(name => new SoundRecipe(name, () =>
+        {
+            // The menu music is the slow one; a hung synthesis still lets the test end.
+            if (name == "menu_music") musicDone.Wait(TimeSpan.FromSeconds(30));
+            return [0.5f, -0.5f];
+        })));
+
+        SoundController sound = SoundRig.Build(clips);
+        runner.Step(3);
+        Assert.False(musicDone.IsSet);
+        Assert.Null(sound.musicAudioClip);
+        Assert.False(Playing(sound.musicAudioSource));
+
+        musicDone.Set();
+        foreach (string name in clips.Names) clips.Get(name);
+        runner.Step();
+        Assert.Same(clips.Get("menu_music"), sound.musicAudioClip);
+        Assert.True(Playing(sound.musicAudioSource));
+        Assert.Same(sound.musicAudioClip, sound.musicAudioSource!.clip);
+        Assert.Same(clips.Get("click"), sound.fxAudioSource!.clip);
     }
 }

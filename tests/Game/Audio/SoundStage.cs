@@ -9,10 +9,10 @@ namespace Smashway.Game.Tests.Audio;
 /// <summary>Games for the sound and settings tests: a bare one holding only what a test builds, and the gameplay scene with a sound controller.</summary>
 internal static class SoundStage
 {
-    /// <summary>A started game with no scene content yet; <paramref name="beforeStart"/> may write stored settings first.</summary>
+    /// <summary>A started game with no scene content yet and the sounds made; <paramref name="beforeStart"/> may write stored settings first.</summary>
     public static GameRunner Bare(TempDir dir, Action? beforeStart = null)
     {
-        GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
+        GameRunner runner = Games.StartEmptyWithSounds(dir);
         beforeStart?.Invoke();
         return runner;
     }

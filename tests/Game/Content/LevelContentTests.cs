@@ -18,6 +18,12 @@ public sealed class LevelContentTests
     private const int LooseBodyBudget = 1000;
 
     private const int RoadLayer = 9;
+
+    /// <summary>Longest way from a ramp's top to the canyon it jumps, metres.</summary>
+    private const float MaxRampToGap = 16f;
+
+    /// <summary>Widest canyon a level may ask the car to jump, metres (a full NOS run clears about 80).</summary>
+    private const float MaxGap = 66f;
     private const int CarLayer = 8;
 
     [Theory]
@@ -59,16 +65,31 @@ public sealed class LevelContentTests
         Assert.NotNull(level.detachableParts);
         Vector3 start = level.playerPos!.position, finish = level.finishLine!.position;
         Vector3 way = finish - start;
-        Assert.InRange(way.Z, 150f, 400f);
+        Assert.InRange(way.Z, 150f, 700f);
         Assert.InRange(MathF.Abs(way.X), 0f, 0.5f);
         Assert.True(Vector3.Dot(level.playerPos.forward, Vector3.UnitZ) > 0.99f, "the car starts facing +z");
 
-        // The road is under the car's whole way, from the start to the end of the run-out past the finish.
+        // The road is under the car's whole way, from the start to the end of the run-out past the
+        // finish, but for canyons to jump: each starts just past a ramp and is short enough to clear.
+        float[] rampEnds = level.GetComponentsInChildren<MeshCollider>(includeInactive: true)
+            .Where(c => c.name.StartsWith("Ramp", StringComparison.Ordinal)).Select(c => c.transform.position.Z + c.transform.lossyScale.Z / 2f).ToArray();
+        float? gapFrom = null;
         for (float z = start.Z; z <= finish.Z + 70f; z += 2f)
         {
-            bool road = Physics.Raycast(new Vector3(0f, 30f, z), -Vector3.UnitY, out RaycastHit hit, 60f, 1 << RoadLayer);
-            Assert.True(road && hit.point.Y > -1f, $"{resourcePath}: no road under z = {z}");
+            bool road = Physics.Raycast(new Vector3(0f, 30f, z), -Vector3.UnitY, out RaycastHit hit, 60f, 1 << RoadLayer) && hit.point.Y > -1f;
+            if (!road && gapFrom is null)
+            {
+                gapFrom = z;
+                Assert.True(rampEnds.Any(e => z - e is > 0f and < MaxRampToGap), $"{resourcePath}: no road under z = {z}, and no ramp just before it");
+            }
+            else if (road && gapFrom is { } from)
+            {
+                Assert.True(z - from <= MaxGap, $"{resourcePath}: the canyon from z = {from} to {z} is wider than {MaxGap} m");
+                Assert.True(finish.Z - z > 20f, $"{resourcePath}: a canyon ends {finish.Z - z} m before the finish");
+                gapFrom = null;
+            }
         }
+        Assert.True(gapFrom is null, $"{resourcePath}: the road ends at z = {gapFrom}");
     }
 
     [Theory]

@@ -8,12 +8,19 @@ namespace Smashway.Game.Tests.Content;
 /// <summary>
 /// Every level carries its proof: its solution file, played headless from a fresh install with the
 /// starting car, wins it (played on time, with the win's payment, in ContentLevelsWinTests) and
-/// still wins when the player is a little late on every move.
+/// still wins when the player is a little late on every move. Holding the gas alone wins the first
+/// levels, which teach it, and loses at least a third of the levels from the sixth on.
 /// </summary>
 public sealed class SolutionTests
 {
     /// <summary>How late a player may be on every input after the first, seconds.</summary>
     private const float Lateness = 0.06f;
+
+    /// <summary>Normal levels that teach holding the gas, won without anything else.</summary>
+    private const int GasOnlyLevels = 2;
+
+    /// <summary>From this normal level on, holding the gas must lose a third of the levels.</summary>
+    private const int SkillFromLevel = 6;
 
     /// <summary>Longest play from the first input to the win allowed, seconds.</summary>
     private const float MaxPlaySeconds = 120f;
@@ -38,9 +45,31 @@ public sealed class SolutionTests
         Assert.True(outcome.won, $"{mode}/{number} played {Lateness} s late: {outcome.what}");
     }
 
-    /// <summary>Levels built around lane choices: holding the gas meets a barrier there.</summary>
+    [Fact]
+    public void Holding_gas_wins_the_first_levels_and_loses_a_third_of_the_later_ones()
+    {
+        int total = ContentFiles.EveryLevel().Count(l => l.mode == ModeType.NormalMode);
+        var lost = new List<int>();
+        var won = new List<int>();
+        for (int n = 1; n <= total; n++)
+        {
+            if (n > GasOnlyLevels && n < SkillFromLevel) continue;
+            using var dir = new TempDir();
+            using GameRunner runner = Start(dir);
+            Outcome outcome = Play(runner, ModeType.NormalMode, n, Solution.HoldGas);
+            if (n <= GasOnlyLevels) Assert.True(outcome.won, $"holding gas does not win normal level {n}, which teaches it: {outcome.what}");
+            else (outcome.won ? won : lost).Add(n);
+        }
+        int later = won.Count + lost.Count;
+        Assert.True(later > 0, "there are normal levels past the first ones");
+        Assert.True(lost.Count * 3 >= later,
+            $"holding gas loses only {lost.Count} of {later} normal levels from {SkillFromLevel} on ({string.Join(", ", lost)}); it wins {string.Join(", ", won)}");
+    }
+
+    /// <summary>Levels built around lane choices (a traffic weave among them): holding the gas meets a barrier there.</summary>
     [Theory]
     [InlineData(ModeType.NormalMode, 6)]
+    [InlineData(ModeType.TrafficMode, 1)]
     public void Holding_the_gas_alone_does_not_win_a_lane_level(ModeType mode, int number)
     {
         using var dir = new TempDir();

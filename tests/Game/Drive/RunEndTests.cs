@@ -116,4 +116,25 @@ public sealed class RunEndTests
         runner.RunFor(8.5f);
         Assert.True(Shown(prompt), "offered once the started run makes no headway");
     }
+
+    [Fact]
+    public void A_revived_car_starts_its_headway_clock_afresh()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        StartDriving(runner);
+        runner.RunFor(8.5f);
+        GameObject prompt = Manager.gameplayStuckPrompt!;
+        Assert.True(Shown(prompt), "offered before the fall");
+
+        MarkFail(runner);
+        runner.RunFor(2.1f);
+        runner.Click(Manager.getRevivePanel!.transform.Find("Card/ReviveBtn")!.gameObject);
+        runner.RunFor(5.1f);
+        Assert.True(Shown(Manager.gameplayPanel), "the revived car is back in play");
+        runner.RunFor(1f);
+        Assert.False(Shown(prompt), "not offered again the moment play goes on");
+        runner.RunFor(8f);
+        Assert.True(Shown(prompt), "offered once the revived car has made no headway for 8 s");
+    }
 }

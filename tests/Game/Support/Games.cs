@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Game.Audio;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Tests.Support;
@@ -12,7 +13,7 @@ public static class Games
     /// </summary>
     public static GameRunner StartWithAds(TempDir dir, out RecordingAds ads, Action? beforeStart = null)
     {
-        GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
+        GameRunner runner = StartEmptyWithSounds(dir);
         var facade = new GameObject("Ads");
         ads = facade.AddComponent<RecordingAds>();
         GameObject.DontDestroyOnLoad(facade);
@@ -25,11 +26,21 @@ public static class Games
     /// <summary>The gameplay scene started on stored progress written by <paramref name="beforeStart"/>.</summary>
     public static GameRunner Start(TempDir dir, Action? beforeStart = null)
     {
-        GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
+        GameRunner runner = StartEmptyWithSounds(dir);
         beforeStart?.Invoke();
         SceneManager.LoadScene(StaticVariables.GamePlayScene);
         runner.Step();
         return runner;
+    }
+
+    /// <summary>
+    /// A started game with no scene yet, once the game's sounds are made: a player's game receives
+    /// them a moment after start, and these tests look at what comes after that moment.
+    /// </summary>
+    public static GameRunner StartEmptyWithSounds(TempDir dir)
+    {
+        foreach (string name in SoundLibrary.Names) SoundLibrary.Get(name);
+        return SmashwayGame.StartEmpty(dir.Path);
     }
 
     public static GamePlayManager Manager => GamePlayManager.instance ?? throw new InvalidOperationException("No game manager is running.");
