@@ -10,7 +10,7 @@ public sealed partial class UIWorld
     /// <summary>How far a focused slider moves per Left or Right, as a fraction of its range.</summary>
     private const float SliderStep = 0.05f;
 
-    /// <summary>Sideways distance counts this many times more than distance ahead when an arrow picks the next control.</summary>
+    /// <summary>A gap sideways counts this many times more than a gap ahead when an arrow picks the next control.</summary>
     private const float SidewaysWeight = 2f;
 
     private readonly List<UINavigation> pendingNavigation = new();
@@ -100,29 +100,49 @@ public sealed partial class UIWorld
         focused = candidates[next];
     }
 
-    /// <summary>The nearest reachable control in a direction, preferring ones straight ahead; none there keeps the focus.</summary>
+    /// <summary>Moves the focus to the control an arrow leads to; none that way keeps it.</summary>
     private void Move(Vector2 direction)
     {
+        if (NeighbourOf(focused!, direction) is { } next) focused = next;
+    }
+
+    /// <summary>
+    /// The reachable control an arrow leads to from <paramref name="from"/>, or null. Measured between
+    /// edges, not centres, so a wide slider under a row of switches counts as straight below each of
+    /// them. A control beside the arrow's path counts only within 45 degrees of it, so Left from a
+    /// bottom button does not jump to one at the top.
+    /// </summary>
+    internal Behaviour? NeighbourOf(Behaviour from, Vector2 direction)
+    {
         CollectCandidates();
-        Vector2 from = ScreenRectOf(focused!.gameObject).center;
+        Rect origin = ScreenRectOf(from.gameObject);
+        Vector2 across = new(direction.Y, -direction.X);
         Behaviour? best = null;
-        float bestScore = float.MaxValue;
+        float bestScore = float.MaxValue, bestOffset = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] == focused) continue;
-            Vector2 d = candidateRects[i].center - from;
+            if (candidates[i] == from) continue;
+            Rect r = candidateRects[i];
+            Vector2 d = r.center - origin.center;
             float ahead = Vector2.Dot(d, direction);
             if (ahead <= 1f) continue;
-            float sideways = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = ahead + SidewaysWeight * sideways;
-            if (score < bestScore)
+            float offset = MathF.Abs(Vector2.Dot(d, across));
+            float gapAhead = MathF.Max(0f, ahead - (Extent(origin, direction) + Extent(r, direction)) / 2f);
+            float gapSideways = MathF.Max(0f, offset - (Extent(origin, across) + Extent(r, across)) / 2f);
+            if (gapSideways > 0f && offset > ahead) continue;
+            float score = gapAhead + SidewaysWeight * gapSideways;
+            if (score < bestScore || (score == bestScore && offset < bestOffset))
             {
                 bestScore = score;
+                bestOffset = offset;
                 best = candidates[i];
             }
         }
-        if (best is not null) focused = best;
+        return best;
     }
+
+    /// <summary>A rectangle's length along an axis-aligned direction.</summary>
+    private static float Extent(Rect r, Vector2 axis) => MathF.Abs(axis.X) * r.width + MathF.Abs(axis.Y) * r.height;
 
     private void FocusFirst()
     {

@@ -53,6 +53,27 @@ public sealed class LevelContentTests
         Assert.Contains(levels, l => l.weatherType == WeatherType.snowEnv);
     }
 
+    [Fact]
+    public void The_campaign_has_its_levels_in_every_mode_each_with_a_solution_file()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
+        var least = new Dictionary<ModeType, int>
+        {
+            [ModeType.NormalMode] = 24, [ModeType.BossMode] = 4, [ModeType.ChallengeMode] = 4, [ModeType.TrafficMode] = 2, [ModeType.BonusMode] = 3,
+        };
+        int total = 0;
+        foreach ((ModeType mode, int wanted) in least)
+        {
+            int count = LevelTemplates.CountLevels(mode);
+            Assert.True(count >= wanted, $"{mode} has {count} levels, fewer than {wanted}");
+            for (int n = 1; n <= count; n++)
+                Assert.True(File.Exists(Solutions.Solution.FileOf(mode, n)), $"{mode}/{n} has no solution file");
+            total += count;
+        }
+        Assert.True(total >= 37, $"{total} levels in all");
+    }
+
     [Theory]
     [MemberData(nameof(ContentFiles.Levels), MemberType = typeof(ContentFiles))]
     public void Level_runs_along_the_road_from_start_to_finish(string resourcePath)

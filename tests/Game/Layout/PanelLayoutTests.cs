@@ -1,3 +1,4 @@
+using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Packages.Vehicle;
@@ -8,8 +9,8 @@ namespace Smashway.Game.Tests.Layout;
 
 /// <summary>
 /// Every panel at every window shape: the controls a player can see and use never overlap, cover
-/// none of the pictures a panel shows beside them, and every button of the panel on top can be
-/// reached with Tab.
+/// none of the pictures a panel shows beside them, and every button and slider of the panel on top
+/// can be reached with Tab and with the arrows.
 /// </summary>
 public sealed class PanelLayoutTests
 {
@@ -26,6 +27,14 @@ public sealed class PanelLayoutTests
     {
         ["main menu"] = _ => [Manager.mainMenuPanel, Manager.upgradePanel],
         ["garage"] = runner => Open(runner, () => Manager.StorePanelEnable(true), Manager.storePanel),
+        ["level select"] = runner => Open(runner, () => Manager.LevelSelectPanelEnable(true), Manager.levelSelectPanel),
+        ["level select, a page of locked levels"] = runner =>
+        {
+            GameObject?[] panels = Open(runner, () => Manager.LevelSelectPanelEnable(true), Manager.levelSelectPanel);
+            Manager.TurnLevelSelectPage(1);
+            runner.Step();
+            return panels;
+        },
         ["settings"] = runner => Open(runner, () => Manager.SettingsPanelEnable(true), Manager.settingsPanel),
         ["controls"] = runner => Open(runner, () => Manager.ControlsPanelEnable(true), Manager.controlsPanel),
         ["display"] = runner => Open(runner, () => Manager.DisplayPanelEnable(true), Manager.displayPanel),
@@ -105,10 +114,11 @@ public sealed class PanelLayoutTests
                         faults.Add($"{width}x{height} at {scale:P0}: {Path(visible[i].control)} overlaps {Path(visible[j].control)}");
 
             IReadOnlyList<Behaviour> order = UIFocus.Order();
-            foreach (Button button in panels.SelectMany(p => p.GetComponentsInChildren<Button>()))
+            HashSet<Behaviour> byArrows = ReachedByArrows(order);
+            foreach (Behaviour control in panels.SelectMany(Focusable))
             {
-                if (!button.IsInteractable()) continue;
-                if (!order.Contains(button)) faults.Add($"{width}x{height} at {scale:P0}: {Path(button.gameObject)} cannot be reached with Tab (covered or off screen)");
+                if (!order.Contains(control)) faults.Add($"{width}x{height} at {scale:P0}: {Path(control.gameObject)} cannot be reached with Tab (covered or off screen)");
+                else if (!byArrows.Contains(control)) faults.Add($"{width}x{height} at {scale:P0}: {Path(control.gameObject)} cannot be reached with the arrows from {Path(order[0].gameObject)}");
             }
             foreach (string path in Uncovered.GetValueOrDefault(name, []))
             {
@@ -125,6 +135,30 @@ public sealed class PanelLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.NotEmpty(UIFocus.Order()); // the panel really had controls to check
     }
+
+    /// <summary>
+    /// The controls the arrows lead to from the first one in tab order; on a slider Left and Right
+    /// move its value, so only Up and Down leave it.
+    /// </summary>
+    private static HashSet<Behaviour> ReachedByArrows(IReadOnlyList<Behaviour> order)
+    {
+        UIWorld ui = EngineContext.Current.UI;
+        var reached = new HashSet<Behaviour>();
+        var queue = new Queue<Behaviour>(order.Take(1));
+        while (queue.TryDequeue(out Behaviour? at))
+        {
+            if (!reached.Add(at)) continue;
+            Vector2[] arrows = at is Slider ? [Vector2.UnitY, -Vector2.UnitY] : [Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX];
+            foreach (Vector2 arrow in arrows)
+                if (ui.NeighbourOf(at, arrow) is { } next) queue.Enqueue(next);
+        }
+        return reached;
+    }
+
+    /// <summary>The buttons and sliders of a panel a player can use, which keys must reach as well.</summary>
+    private static IEnumerable<Behaviour> Focusable(GameObject panel) =>
+        panel.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).Cast<Behaviour>()
+            .Concat(panel.GetComponentsInChildren<Slider>().Where(s => s.IsInteractable()));
 
     /// <summary>Buttons, sliders (the progress bar too) and pedals on top at their centre, where a pointer would find them.</summary>
     private static List<(GameObject control, Rect rect)> VisibleControls()

@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using static Smashway.Game.Tests.Navigation.NavigationGames;
 using static Smashway.Game.Tests.Support.Games;
@@ -38,6 +39,41 @@ public sealed class KeyboardNavigationTests
         Tap(runner, InputAction.Back);
         Assert.False(Shown(Manager.storePanel));
         Assert.False(Shown(Manager.exitPanel));
+    }
+
+    [Fact]
+    public void Arrows_walk_the_settings_from_the_switches_through_both_volume_sliders_to_the_pages()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        runner.Step(2);
+        Manager.SettingsPanelEnable(true);
+        runner.Step(30);
+        void Send(UINavigation command)
+        {
+            UIFocus.Navigate(command);
+            runner.Step();
+        }
+        string? Focused() => UIFocus.current?.gameObject.name;
+
+        Send(UINavigation.Next);
+        for (int i = 0; i < 20 && Focused() != "MusicBtn"; i++) Send(UINavigation.Next);
+        Send(UINavigation.Down);
+        Assert.Equal("FXVolumeSlider", Focused());
+        float fx = Manager.FXVolumeSlider!.value;
+        Send(UINavigation.Left);
+        Assert.True(Manager.FXVolumeSlider.value < fx, "Left turns the focused volume down");
+        Send(UINavigation.Down);
+        Assert.Equal("MusicVolumeSlider", Focused());
+        Send(UINavigation.Down);
+        Assert.Equal("ControlsBtn", Focused());
+        Send(UINavigation.Left);
+        Assert.Equal("ControlsBtn", Focused()); // nothing lies to its left
+        Send(UINavigation.Up);
+        Assert.Equal("MusicVolumeSlider", Focused());
+        Send(UINavigation.Up);
+        Send(UINavigation.Up);
+        Assert.Equal("FXBtn", Focused()); // the switch straight above the slider's middle
     }
 
     [Fact]

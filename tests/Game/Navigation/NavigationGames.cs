@@ -76,6 +76,9 @@ internal static class NavigationGames
             string path = Path.Combine(folder, "Level_" + n + ".json");
             if (!File.Exists(path)) File.Copy(first, path);
         }
+        // Exactly that many: the levels past it are left out.
+        for (int n = count + 1; File.Exists(Path.Combine(folder, "Level_" + n + ".json")); n++)
+            File.Delete(Path.Combine(folder, "Level_" + n + ".json"));
     }
 
     private static void CopyTree(string from, string to)
