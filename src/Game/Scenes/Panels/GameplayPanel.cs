@@ -18,7 +18,8 @@ internal static class GameplayPanel
         FadesInWhenOn(panel);
 
         Image bar = Pin(UIFactory.Panel(root, "ProgressFrame", new Vector2(820, 96), Vector2.Zero, UIStyle.PanelInset.WithAlpha(0.85f), 48f), Top, new Vector2(0, -75));
-        UIFactory.Image(bar, "StartFlag", Sprite.Icon("car"), Color.white, new Vector2(70, 70), new Vector2(-365, 0)).raycastTarget = false;
+        Image car = CarPicture(bar, "StartFlag", Color.white, new Vector2(70, 70), new Vector2(-365, 0));
+        car.gameObject.AddComponent<Vehicle.DrivenCarPaint>().picture = car;
         Slider progress = UIFactory.Slider(bar, "LevelProgress", new Vector2(620, 36), Vector2.Zero, 0, 100, 0, Color.red, handle: false);
         progress.interactable = false;
         UIFactory.Image(bar, "FinishFlag", Sprite.Icon("flag"), Color.white, new Vector2(70, 70), new Vector2(365, 0)).raycastTarget = false;
