@@ -11,7 +11,8 @@ namespace Smashway.Bench;
 /// <summary>
 /// Time per fixed step of the "smash" scene through the engine on one thread and on several,
 /// beside the same scene built directly on the physics library on one thread, and the bytes the
-/// engine allocates per step.
+/// engine allocates per step: one wall (one group of bodies) and, for 1,000 boxes, five walls each
+/// hit by its own car (five groups, which the threads can solve side by side).
 /// `dotnet run -c Release --project bench -- physics-smash [game seconds] [threads]` (default 5 s, up to 8 threads)
 /// </summary>
 internal sealed class PhysicsSmashBenchmark : IBenchmark
@@ -23,35 +24,35 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
         int threads = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out int t) ? t : Math.Min(8, Environment.ProcessorCount);
         Console.WriteLine($"smash scene, {seconds} s of game time per run; raw: the library alone, one thread; engine: the game's world (repeatable solve) on 1 and on {threads} threads");
-        Console.WriteLine("step      | boxes | raw mean ms | raw p99 ms | engine x1 mean ms | engine x1 p99 ms | ratio x1 | engine x" + threads + " mean ms | engine x" + threads + " p99 ms | ratio x" + threads + " | engine bytes/step | empty-scene frame bytes");
+        Console.WriteLine("step      | boxes | walls | raw mean ms | raw p99 ms | engine x1 mean ms | engine x1 p99 ms | ratio x1 | engine x" + threads + " mean ms | engine x" + threads + " p99 ms | ratio x" + threads + " | engine bytes/step | empty-scene frame bytes");
         // One untimed ram of each step first, so the step measured first does not pay for the JIT.
         foreach (StepChoice choice in StepChoice.All)
         {
-            RunRaw(choice, 400, 300);
-            RunEngine(choice, 400, 300, 1);
+            RunRaw(choice, 400, 1, 300);
+            RunEngine(choice, 400, 1, 300, 1);
         }
         foreach (StepChoice choice in StepChoice.All)
         {
-            foreach (int boxes in new[] { 400, 1000 })
+            foreach ((int boxes, int walls) in new[] { (400, 1), (1000, 1), (1000, 5) })
             {
                 int steps = choice.StepsIn(seconds);
                 // Warm up every path once so none pays for the JIT.
-                RunRaw(choice, boxes, 20);
-                RunEngine(choice, boxes, 20, 1);
-                RunEngine(choice, boxes, 20, threads);
-                (List<double> rawTimes, _) = RunRaw(choice, boxes, steps);
+                RunRaw(choice, boxes, walls, 20);
+                RunEngine(choice, boxes, walls, 20, 1);
+                RunEngine(choice, boxes, walls, 20, threads);
+                (List<double> rawTimes, _) = RunRaw(choice, boxes, walls, steps);
                 (double rawMean, double rawP99, _) = StepTimings.Summary(rawTimes);
-                (List<double> oneTimes, double bytes) = RunEngine(choice, boxes, steps, 1);
+                (List<double> oneTimes, double bytes) = RunEngine(choice, boxes, walls, steps, 1);
                 (double oneMean, double oneP99, _) = StepTimings.Summary(oneTimes);
-                (List<double> manyTimes, _) = RunEngine(choice, boxes, steps, threads);
+                (List<double> manyTimes, _) = RunEngine(choice, boxes, walls, steps, threads);
                 (double manyMean, double manyP99, _) = StepTimings.Summary(manyTimes);
-                (_, double emptyBytes) = RunEngine(choice, 0, steps, 1, withCar: false);
-                Console.WriteLine($"{choice.Label,-9} | {boxes,5} | {rawMean,11:F3} | {rawP99,10:F3} | {oneMean,17:F3} | {oneP99,16:F3} | {oneMean / rawMean,8:F2} | {manyMean,17:F3} | {manyP99,16:F3} | {manyMean / rawMean,8:F2} | {bytes,17:F0} | {emptyBytes,23:F0}");
+                (_, double emptyBytes) = RunEngine(choice, 0, 1, steps, 1, withCar: false);
+                Console.WriteLine($"{choice.Label,-9} | {boxes,5} | {walls,5} | {rawMean,11:F3} | {rawP99,10:F3} | {oneMean,17:F3} | {oneP99,16:F3} | {oneMean / rawMean,8:F2} | {manyMean,17:F3} | {manyP99,16:F3} | {manyMean / rawMean,8:F2} | {bytes,17:F0} | {emptyBytes,23:F0}");
             }
         }
     }
 
-    private static (List<double> times, double bytesPerStep) RunRaw(StepChoice choice, int boxes, int steps)
+    private static (List<double> times, double bytesPerStep) RunRaw(StepChoice choice, int boxes, int walls, int steps)
     {
         using var world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
@@ -60,42 +61,49 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         ground.AddShape(new BoxShape(100f, 1f, 200f));
         ground.Position = new JVector(0f, -0.5f, 0f);
         ground.MotionType = MotionType.Static;
-        foreach (Vector3 p in PhysicsSmashScene.Bricks(boxes))
+        foreach (Vector3 p in PhysicsSmashScene.Bricks(boxes, walls))
         {
             RigidBody b = world.CreateRigidBody();
             b.AddShape(new BoxShape(1f));
             b.Position = new JVector(p.X, p.Y, p.Z);
         }
-        RigidBody car = world.CreateRigidBody();
         Vector3 size = PhysicsSmashScene.CarSize;
-        car.AddShape(new BoxShape(size.X, size.Y, size.Z));
-        car.SetMassInertia(PhysicsSmashScene.CarMass);
-        Vector3 start = PhysicsSmashScene.CarStart;
-        car.Position = new JVector(start.X, start.Y, start.Z);
-        car.Velocity = new JVector(0f, 0f, PhysicsSmashScene.CarSpeed);
+        for (int w = 0; w < walls; w++)
+        {
+            RigidBody car = world.CreateRigidBody();
+            car.AddShape(new BoxShape(size.X, size.Y, size.Z));
+            car.SetMassInertia(PhysicsSmashScene.CarMass);
+            Vector3 start = PhysicsSmashScene.CarStartAt(w, walls);
+            car.Position = new JVector(start.X, start.Y, start.Z);
+            car.Velocity = new JVector(0f, 0f, PhysicsSmashScene.CarSpeed);
+        }
 
         world.Step(choice.Seconds, multiThread: false);
         return StepTimings.Measure(steps, () => world.Step(choice.Seconds, multiThread: false));
     }
 
-    private static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int steps, int threads, bool withCar = true)
+    private static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int walls, int steps, int threads, bool withCar = true)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);
         choice.Apply();
         Physics.threadCount = threads;
         runner.FrameTime = choice.Seconds;
-        PhysicsSmashScene.BuildInEngine(boxes);
+        PhysicsSmashScene.BuildInEngine(boxes, walls);
         if (!withCar) return MeasureFrames(runner, steps);
-        var car = new GameObject("Car");
-        car.transform.position = PhysicsSmashScene.CarStart;
-        car.AddComponent<BoxCollider>().size = PhysicsSmashScene.CarSize;
-        Rigidbody rb = car.AddComponent<Rigidbody>();
-        rb.mass = PhysicsSmashScene.CarMass;
-        rb.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
+        var cars = new GameObject[walls];
+        for (int w = 0; w < walls; w++)
+        {
+            cars[w] = new GameObject("Car");
+            cars[w].transform.position = PhysicsSmashScene.CarStartAt(w, walls);
+            cars[w].AddComponent<BoxCollider>().size = PhysicsSmashScene.CarSize;
+            Rigidbody rb = cars[w].AddComponent<Rigidbody>();
+            rb.mass = PhysicsSmashScene.CarMass;
+            rb.velocity = new Vector3(0f, 0f, PhysicsSmashScene.CarSpeed);
+        }
 
         (List<double> times, double bytes) result = MeasureFrames(runner, steps);
-        if (car.transform.position.Z < 1f) Console.WriteLine("warning: the car never reached the wall");
+        if (cars.Any(c => c.transform.position.Z < 1f)) Console.WriteLine("warning: a car never reached its wall");
         return result;
     }
 

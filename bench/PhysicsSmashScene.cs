@@ -4,32 +4,48 @@ using Smashway.Engine.Physics;
 
 namespace Smashway.Bench;
 
-/// <summary>The "smash" scene: a brick wall of 1 m boxes on static ground and a car-sized box driving into it.</summary>
+/// <summary>
+/// The "smash" scene: brick walls of 1 m boxes on static ground and a car-sized box driving into
+/// each. One wall is one connected group of bodies; several walls side by side are separate
+/// groups, as the stacks of a real level are, which the physics threads can solve apart.
+/// </summary>
 internal static class PhysicsSmashScene
 {
     public const float CarSpeed = 25f; // m/s
     public static readonly Vector3 CarSize = new(2f, 1.5f, 4f);
     public const float CarMass = 1500f; // kg
 
-    /// <summary>Centres of the wall's boxes: columns across x, rows up y, the wall's face at z = 0.</summary>
-    public static Vector3[] Bricks(int count)
+    /// <summary>Metres between the centres of neighbouring walls: far enough apart that their debris rarely meets.</summary>
+    private const float WallSpacing = 30f;
+
+    /// <summary>Centres of the boxes, <paramref name="count"/> shared by <paramref name="walls"/> walls: columns across x, rows up y, the faces at z = 0.</summary>
+    public static Vector3[] Bricks(int count, int walls = 1)
     {
-        int columns = count <= 400 ? 20 : 25;
+        int perWall = (count + walls - 1) / walls;
+        int columns = walls > 1 ? 20 : count <= 400 ? 20 : 25;
         var list = new Vector3[count];
         for (int i = 0; i < count; i++)
-            list[i] = new Vector3(i % columns - (columns - 1) * 0.5f, 0.5f + i / columns, 0.5f);
+        {
+            int w = i / perWall, k = i % perWall;
+            list[i] = new Vector3(WallX(w, walls) + k % columns - (columns - 1) * 0.5f, 0.5f + k / columns, 0.5f);
+        }
         return list;
     }
 
     public static Vector3 CarStart => new(0f, 0.75f, -6f);
 
-    /// <summary>The static ground and the wall of <paramref name="boxes"/> boxes, built through the engine in the running game.</summary>
-    public static void BuildInEngine(int boxes)
+    /// <summary>Where the car aimed at wall <paramref name="wall"/> of <paramref name="walls"/> starts.</summary>
+    public static Vector3 CarStartAt(int wall, int walls) => CarStart with { X = WallX(wall, walls) };
+
+    private static float WallX(int wall, int walls) => (wall - (walls - 1) * 0.5f) * WallSpacing;
+
+    /// <summary>The static ground and <paramref name="walls"/> walls of <paramref name="boxes"/> boxes in all, built through the engine in the running game.</summary>
+    public static void BuildInEngine(int boxes, int walls = 1)
     {
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 200f);
-        foreach (Vector3 p in Bricks(boxes))
+        foreach (Vector3 p in Bricks(boxes, walls))
         {
             var brick = new GameObject("Brick");
             brick.transform.position = p;

@@ -24,9 +24,14 @@ public sealed partial class GamePlayManager
         if (storeGiveCoinsAnimation != null) StartCoroutine(GameobjectEnableForSomeTime(storeGiveCoinsAnimation, FreeCoinsBurstSeconds));
     }
 
-    /// <summary>The store's ad reward: the car on show becomes owned and selected.</summary>
+    /// <summary>The store's ad reward: the car on show becomes owned and selected, if one ad may buy it.</summary>
     public void PayStoreCarReward()
     {
+        if (!CarForAdOffered(carNum))
+        {
+            Debug.LogWarning($"PayStoreCarReward: car {carNum} costs more than one ad pays; it is sold for coins only.");
+            return;
+        }
         PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, carNum), 1);
         PlayerPrefs.SetInt(StaticVariables.SelectedCar, carNum);
         ShowBuyButtons(false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Smashway.Engine;
 using Smashway.Engine.UI;
 using Smashway.Game.Ads;
+using Smashway.Game.Garage;
 
 namespace Smashway.Game.Flow;
 
@@ -21,6 +22,11 @@ public sealed partial class GamePlayManager
     public List<Image> storePanelBtns = new();
     public List<GameObject> storeCars = new();
     public List<int> storeCarPrice = new();
+    /// <summary>Each car's name and stats, read from its template, in store order.</summary>
+    [NonSerialized] public List<CarSheet> storeCarSheets = new();
+    /// <summary>The name of the car on show and its stat bars, in <see cref="CarSheet.StatNames"/> order.</summary>
+    public Text? storeCarNameText;
+    public List<Image> storeCarStatBars = new();
     public List<Image> storeCarBtns = new();
     /// <summary>The free-coins offers (the coins page's and the not-enough-coins popup's), shown only while an ad can be watched.</summary>
     public List<GameObject> storeFreeCoinsBtns = new();
@@ -83,6 +89,7 @@ public sealed partial class GamePlayManager
         }
         carNum = num;
         for (int i = 0; i < storeCars.Count; i++) ShowPanel(storeCars[i], i == carNum);
+        ShowCarSheet(carNum);
         string unlockedKey = StaticVariables.Key(StaticVariables.UnlockedCar, carNum);
         switch (PlayerPrefs.GetInt(unlockedKey))
         {
@@ -162,10 +169,29 @@ public sealed partial class GamePlayManager
     /// </summary>
     private int PriceOf(int car) => car >= 0 && car < storeCarPrice.Count ? storeCarPrice[car] : int.MaxValue;
 
+    /// <summary>The rewards of this many levels are the most a car given for one ad may be worth.</summary>
+    public const int LevelsPerAdCar = 3;
+
+    /// <summary>
+    /// Whether one rewarded ad may buy car <paramref name="car"/>: only a car worth no more than
+    /// <see cref="LevelsPerAdCar"/> rewards of the level being played; a dearer one is sold for coins only.
+    /// </summary>
+    public bool CarForAdOffered(int car) => PriceOf(car) <= LevelsPerAdCar * (levelInfo != null ? levelInfo.levelReward : 0);
+
     private void ShowBuyButtons(bool visible)
     {
         if (storeCarBuyBtn != null) storeCarBuyBtn.gameObject.SetActive(visible);
-        if (storeGiveCoinsBtn != null) storeGiveCoinsBtn.gameObject.SetActive(visible && RewardedAdsAvailable());
+        if (storeGiveCoinsBtn != null) storeGiveCoinsBtn.gameObject.SetActive(visible && RewardedAdsAvailable() && CarForAdOffered(carNum));
+    }
+
+    /// <summary>The name and the stat bars of car <paramref name="car"/>, each bar beside the best car of the store.</summary>
+    private void ShowCarSheet(int car)
+    {
+        if (car >= storeCarSheets.Count) return;
+        CarSheet sheet = storeCarSheets[car];
+        if (storeCarNameText != null) storeCarNameText.text = sheet.Name;
+        for (int bar = 0; bar < storeCarStatBars.Count; bar++)
+            if (storeCarStatBars[bar] != null) storeCarStatBars[bar].fillAmount = sheet.BarOf(bar, storeCarSheets);
     }
 
     private void ShowCardLock(Image? card, bool visible)

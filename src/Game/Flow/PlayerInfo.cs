@@ -25,6 +25,10 @@ public sealed class PlayerInfo : Behaviour
     public float defaultMaxSpeed;
     /// <summary>Brake torque before upgrades, newton metres per wheel.</summary>
     public float defaultBrakeTorque;
+    /// <summary>The car's name in the store.</summary>
+    public string carName = "";
+    /// <summary>Coins the car costs in the store.</summary>
+    public int price;
 
     // Run-time state: the road the car is on, given by the level at set-up.
     /// <summary>The lane the car is in or heading for, 0 (leftmost) to <see cref="laneCount"/> - 1.</summary>

@@ -5,6 +5,7 @@ using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 using Smashway.Game.Cameras;
 using Smashway.Game.Flow;
+using Smashway.Game.Garage;
 using Smashway.Game.Replay;
 using Smashway.Game.Scenes.Panels;
 using Smashway.Game.Startup;
@@ -18,9 +19,6 @@ namespace Smashway.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    /// <summary>Coins each car costs more than the one before it in the store.</summary>
-    public const int CarPriceStep = 3000;
-
     /// <summary>Coin price of an upgrade, indexed by the current level − 1 (level 1 → 2 is free).</summary>
     public static readonly int[] UpgradePrices = [0, 400, 900, 1600];
 
@@ -56,6 +54,7 @@ public static class GamePlayScene
         ManagerWiring.Attach(manager, MainMenuPanel.Build(hud, manager));
         manager.drivingControlsCanvas = DrivingControlsCanvas.Build(drivingCanvas.transform, manager);
         ManagerWiring.Attach(manager, StorePanel.Build(popups, manager));
+        ManagerWiring.Attach(manager, LevelSelectPanel.Build(popups, manager));
         ManagerWiring.Attach(manager, CarShowIn3DPanel.Build(popups, manager));
         WinPanelParts win = WinPanel.Build(popups, manager);
         ManagerWiring.Attach(manager, win);
@@ -76,7 +75,10 @@ public static class GamePlayScene
         managerObject.SetActive(true);
     }
 
-    /// <summary>The totals and the car lists follow the templates on disk, so adding Level_4.json adds a level.</summary>
+    /// <summary>
+    /// The totals and the car lists follow the templates on disk, so adding Level_4.json adds a
+    /// level and Car_9.json a car; each car's name, price and stats come from its own template.
+    /// </summary>
     private static void CountContent(GamePlayManager manager)
     {
         manager.totalLevels = LevelTemplates.CountLevels(ModeType.NormalMode);
@@ -85,7 +87,8 @@ public static class GamePlayScene
         manager.totalChallengeLevels = LevelTemplates.CountLevels(ModeType.ChallengeMode);
         manager.totalTrafficLevels = LevelTemplates.CountLevels(ModeType.TrafficMode);
         int cars = Math.Max(1, LevelTemplates.CountCars());
-        manager.storeCarPrice = Enumerable.Range(0, cars).Select(i => i * CarPriceStep).ToList();
+        manager.storeCarSheets = Enumerable.Range(0, cars).Select(i => CarSheet.Of(Resources.Load(LevelTemplates.CarPathOf(i)), i)).ToList();
+        manager.storeCarPrice = manager.storeCarSheets.Select(sheet => sheet.Price).ToList();
         manager.carSprites = Enumerable.Range(0, cars).Select(_ => Sprite.Icon("car", 320, 180)).ToList();
     }
 

@@ -59,6 +59,7 @@ public sealed class AdOfferTests
                 Rebuild(runner);
                 return m.failSkipLevelBtn;
             case "car for an ad":
+                m.levelInfo!.levelReward = m.storeCarPrice[1]; // a car one ad may buy
                 m.StorePanelEnable(true);
                 m.SelectCar(1);
                 return m.storeGiveCoinsBtn!.gameObject;

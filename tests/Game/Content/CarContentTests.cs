@@ -3,6 +3,7 @@ using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Game.Flow;
+using Smashway.Game.Garage;
 using Smashway.Game.Vehicle;
 using Smashway.Packages.Vehicle;
 using static Smashway.Game.Tests.Content.ContentFiles;
@@ -82,6 +83,24 @@ public sealed class CarContentTests
         Assert.Equal(cars.Length, cars.Select(c => c.defaultMaxSpeed).Distinct().Count());
         Assert.Equal(cars.Length, cars.Select(c => c.defaultBrakeTorque).Distinct().Count());
         Assert.Equal(cars.Length, cars.Select(c => c.defaultHealth).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_store_lists_eight_named_cars_whose_prices_climb_to_most_of_the_campaign()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
+        int count = CarCount();
+        CarSheet[] cars = Enumerable.Range(0, count).Select(i => CarSheet.Of(LoadClean(LevelTemplates.CarPathOf(i)), i)).ToArray();
+        Assert.True(count >= 8, $"{count} cars");
+        Assert.Equal(count, cars.Select(c => c.Name).Distinct().Count());
+        Assert.DoesNotContain(cars, c => c.Name.StartsWith("CAR ", StringComparison.Ordinal));
+        Assert.Equal(0, cars[0].Price);
+        for (int i = 1; i < count; i++) Assert.True(cars[i].Price > cars[i - 1].Price, $"{cars[i].Name} costs more than {cars[i - 1].Name}");
+
+        // The last car takes the first-run coins and more than half of what the levels pay.
+        int campaign = ResourcePaths("Levels").Sum(p => LoadClean(p).GetComponent<LevelInfo>()!.levelReward);
+        Assert.InRange(cars[^1].Price, GamePlayManager.FirstRunCoins + campaign / 2, GamePlayManager.FirstRunCoins + campaign);
     }
 
     [Theory]

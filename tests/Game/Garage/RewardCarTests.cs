@@ -43,10 +43,10 @@ public sealed class RewardCarTests
         using GameRunner runner = Start(dir, () =>
         {
             if (!allOwned) return;
-            for (int car = 0; car < 3; car++) PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, car), 1);
+            for (int car = 0; car < LevelTemplates.CountCars(); car++) PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, car), 1);
         });
         GamePlayManager m = Manager;
-        Assert.Equal(3, m.storeCarBtns.Count);
+        Assert.Equal(LevelTemplates.CountCars(), m.storeCarBtns.Count);
         Navigation.NavigationGames.StartDriving(runner);
         Navigation.NavigationGames.Win(runner);
 
@@ -90,11 +90,14 @@ public sealed class RewardCarTests
     public void The_search_passes_owned_cars_as_it_passes_rejected_ones()
     {
         using var dir = new TempDir();
-        using GameRunner runner = Start(dir, () => Own(2));
+        using GameRunner runner = Start(dir, () =>
+        {
+            for (int car = 2; car < LevelTemplates.CountCars(); car++) Own(car);
+        });
         GamePlayManager m = Manager;
         PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.RejectedCar, 1), 1);
         Win(runner);
-        Assert.Equal(1, m.getCarNum); // car 2 is owned: the rejections clear and car 1 is offered again
+        Assert.Equal(1, m.getCarNum); // every later car is owned: the rejections clear and car 1 is offered again
         Assert.False(Owned(m.getCarNum));
         Assert.Equal(1, Fill);
     }

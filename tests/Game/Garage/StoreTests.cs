@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Garage;
 using Smashway.Game.Tests.Support;
 using static Smashway.Game.Tests.Garage.Garages;
 using static Smashway.Game.Tests.Support.Games;
@@ -42,6 +43,7 @@ public sealed class StoreTests
         using GameRunner runner = Start(dir);
         OpenStore(runner);
         GamePlayManager m = Manager;
+        m.levelInfo!.levelReward = m.storeCarPrice[2]; // within the ad cap
 
         runner.Click(Card(2));
         Assert.Equal(2, m.carNum);
@@ -141,6 +143,7 @@ public sealed class StoreTests
         using GameRunner runner = StartWithAds(dir, out RecordingAds ads);
         OpenStore(runner);
         GamePlayManager m = Manager;
+        m.levelInfo!.levelReward = m.storeCarPrice[2]; // within the ad cap
         runner.Click(Card(2));
         runner.Click(m.storeGiveCoinsBtn!.gameObject);
         Assert.Equal(1, ads.Count(nameof(RecordingAds.ShowRewardedAd)));
@@ -151,6 +154,58 @@ public sealed class StoreTests
         Assert.Equal(2, Selected);
         Assert.False(Shown(m.storeCarBuyBtn!.gameObject));
         Assert.Equal(m.storeCarSelectedCardColor, m.storeCarBtns[2].color);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void One_ad_buys_only_a_car_worth_at_most_three_level_rewards(int coinsOverCap, bool offered)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = StartWithAds(dir, out RecordingAds _);
+        OpenStore(runner);
+        GamePlayManager m = Manager;
+        int last = m.storeCarPrice.Count - 1;
+        // The reward makes the cap the last car's price, or one coin short of it.
+        m.levelInfo!.levelReward = 1;
+        m.storeCarPrice[last] = GamePlayManager.LevelsPerAdCar + coinsOverCap;
+
+        runner.Click(Card(last));
+        Assert.True(Shown(m.storeCarBuyBtn!.gameObject), "the car is always sold for coins");
+        Assert.Equal(offered, Shown(m.storeGiveCoinsBtn!.gameObject));
+
+        // A reward that arrives for a car over the cap does not give it.
+        m.ShowRewardedAdFor("storeCarReward");
+        m.GiveRewardAfterRewardedAd(true);
+        Assert.Equal(offered, Owned(last));
+    }
+
+    [Fact]
+    public void The_car_on_show_has_its_name_and_stat_bars_against_the_best_car()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        OpenStore(runner);
+        GamePlayManager m = Manager;
+        int cars = m.storeCarSheets.Count;
+        Assert.Equal(m.storeCarBtns.Count, cars);
+        Assert.Equal(cars, m.storeCarSheets.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(CarSheet.StatNames.Length, m.storeCarStatBars.Count);
+
+        for (int bar = 0; bar < CarSheet.StatNames.Length; bar++)
+        {
+            // Each bar has one best car that fills it and a car that shows less.
+            float best = m.storeCarSheets.Max(s => s.Stat(bar));
+            int top = m.storeCarSheets.FindIndex(s => s.Stat(bar) == best);
+            int low = m.storeCarSheets.FindIndex(s => s.Stat(bar) < best);
+            Assert.True(low >= 0, $"{CarSheet.StatNames[bar]}: the cars differ");
+            runner.Click(Card(top));
+            Assert.Equal(m.storeCarSheets[top].Name, m.storeCarNameText!.text);
+            Assert.Equal(1f, m.storeCarStatBars[bar].fillAmount);
+            runner.Click(Card(low));
+            Assert.Equal(m.storeCarSheets[low].Name, m.storeCarNameText.text);
+            Assert.InRange(m.storeCarStatBars[bar].fillAmount, CarSheet.MinimumBar, 0.999f);
+        }
     }
 
     [Fact]
