@@ -70,10 +70,10 @@ public sealed partial class GamePlayManager
         ReportFailToAds();
     }
 
-    /// <summary>Once per level, with a car to put back and a rewarded ad that can be watched.</summary>
+    /// <summary>Once per level, with a car to put back and a rewarded ad that can be watched; never for a missed challenge goal.</summary>
     private bool OffersRevive() =>
         !ReferenceEquals(reviveOfferedLevel, levelInfo)
-        && levelInfo != null && levelInfo.respawnPoint != null && playerInfo != null
+        && levelInfo != null && levelInfo.respawnPoint != null && playerInfo != null && !levelInfo.goalMissed
         && !showRewardedAdForClicked
         && MyAdsFunctions.instance != null && MyAdsFunctions.instance.CanShowRewardedAd();
 

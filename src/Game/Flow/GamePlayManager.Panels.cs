@@ -16,6 +16,10 @@ public sealed partial class GamePlayManager
     public GameObject? levelWinPanel, levelFailPanel, getRevivePanel, get_2x_LevelRewardPanel, carShowIn3DPanel, carShowIn3DUnlockBtn;
     /// <summary>The main menu's level label and mode caption: what Play starts.</summary>
     public Text? mainMenuNormalLevelNumText, mainMenuModeCaptionText;
+    /// <summary>The main menu's count of the stars won in every level.</summary>
+    public Text? mainMenuStarsText;
+    /// <summary>The challenge goal of the level on the road, on the main menu and in the driving view; hidden for a level without one.</summary>
+    public Text? mainMenuGoalText, gameplayGoalText;
     public List<Text> coinsTexts = new();
 
     /// <summary>The countdown labels by value, made once.</summary>

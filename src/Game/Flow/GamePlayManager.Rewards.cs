@@ -182,6 +182,7 @@ public sealed partial class GamePlayManager
         if (modeType == ModeType.ChallengeMode)
         {
             // The challenge played is the one in memory; the store keeps it for the next start.
+            LevelRecords.MarkReached(ModeType.ChallengeMode, currentChallengeLevel + 2);
             currentChallengeLevel = totalChallengeLevels > 0 ? (currentChallengeLevel + 1) % totalChallengeLevels : 0;
             PlayerPrefs.SetInt(StaticVariables.CurrentChallengeLevel, currentChallengeLevel);
         }

@@ -106,6 +106,7 @@ public sealed partial class GamePlayManager
         int level = CurrentModeLevel();
         if (mainMenuNormalLevelNumText != null) mainMenuNormalLevelNumText.text = LevelLabel(level);
         if (mainMenuModeCaptionText != null) mainMenuModeCaptionText.text = string.Format(CultureInfo.InvariantCulture, ModeRule.Of(modeType).Caption, level);
+        if (mainMenuStarsText != null) mainMenuStarsText.text = LevelRecords.TotalStars().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The main menu's level label: two digits at least ("Level 07", "Level 12").</summary>

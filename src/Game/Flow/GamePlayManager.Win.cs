@@ -5,6 +5,7 @@ using Smashway.Engine.Animation;
 using Smashway.Engine.UI;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
+using Smashway.Game.Vehicle;
 
 namespace Smashway.Game.Flow;
 
@@ -16,6 +17,10 @@ public sealed partial class GamePlayManager
     public Text? completeRewardCoinsText, completeRewardMultipleBtnCoinsText;
     public GameObject? completeNextBtn, completeRewardBG, completeGiveCoinsAnimation, completeButtonsPanel, completeMultipleRewardBtn;
     public Slider? completeRewardMultipleSlider;
+    /// <summary>The win panel's three stars, lit one by one for the stars the run earned.</summary>
+    public Image[] completeStars = [];
+    /// <summary>Stars earned by the run just won (run-time).</summary>
+    public int wonStars;
     public List<FloatRange> completeRewardSlider2xRange = new();
     public List<FloatRange> completeRewardSlider3xRange = new();
     public List<FloatRange> completeRewardSlider4xRange = new();
@@ -40,7 +45,29 @@ public sealed partial class GamePlayManager
     public const int FinishWallBonus = 50;
 
     /// <summary>Starts the win sequence; the supervision calls it once the car has stopped past the finish.</summary>
-    public void Check_Level_Win() => StartCoroutine(Level_Win_Function(WinPanelDelay));
+    public void Check_Level_Win()
+    {
+        if (gameWin || gameFail || MissedChallengeGoal()) return;
+        StartCoroutine(Level_Win_Function(WinPanelDelay));
+    }
+
+    /// <summary>Judges the level's challenge at the finish: a missed goal marks the level failed, so the fail sequence follows instead of the win.</summary>
+    private bool MissedChallengeGoal()
+    {
+        if (levelInfo == null || levelInfo.GetComponent<ChallengeGoal>() is not { } goal || goal.MetBy(CurrentRun())) return false;
+        Debug.Log("Challenge missed: " + goal.Missed());
+        levelInfo.MissGoal();
+        return true;
+    }
+
+    /// <summary>The figures of the run on the road now: its seconds, its smash share and the car's health left.</summary>
+    public RunResult CurrentRun()
+    {
+        RunScore? score = levelInfo != null ? levelInfo.GetComponent<RunScore>() : null;
+        HealthScript? health = playerInfo != null ? playerInfo.healthScript : null;
+        float healthShare = health != null && health.startingHealth > 0f ? Math.Clamp(health.currentHealth / health.startingHealth, 0f, 1f) : 1f;
+        return new RunResult(score != null ? score.seconds : 0f, score != null ? score.SmashShare() : 0f, healthShare);
+    }
 
     /// <summary>The timed win sequence; <paramref name="sec"/> is the pause between freezing the level and showing the win panel.</summary>
     public IEnumerator Level_Win_Function(float sec)
@@ -71,6 +98,7 @@ public sealed partial class GamePlayManager
             Animator? sweep = completeRewardMultipleSlider.gameObject.GetComponent<Animator>();
             if (sweep != null) sweep.speed = 1f;
         }
+        RecordWin();
         StartCoroutine(GetPanelEnableEnumerator(true, 0));
         yield return new WaitForSeconds(sec);
 
@@ -93,6 +121,18 @@ public sealed partial class GamePlayManager
         sound = SoundController.instance;
         if (sound != null) sound.PlaySound(sound.coinsCountAudioSource, sound.coinsCountAudioClip, Loop: true, Play: true);
     }
+
+    /// <summary>Keeps the run's stars and figures as the level's records when they beat them, and lights the win panel's stars.</summary>
+    private void RecordWin()
+    {
+        RunResult run = CurrentRun();
+        wonStars = LevelRecords.Record(modeType, WonLevelNumber(), run);
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Level won with {wonStars} star(s): {run.Seconds:0.0} s, {run.SmashShare * 100f:0} % smashed, {run.HealthShare * 100f:0} % health left"));
+        for (int i = 0; i < completeStars.Length; i++) completeStars[i].color = i < wonStars ? Color.white : UnearnedStar;
+    }
+
+    /// <summary>The tint of a star the run did not earn.</summary>
+    public static readonly Color UnearnedStar = new(0.2f, 0.22f, 0.3f, 0.85f);
 
     /// <summary>The reward of a won level: a base by the progress reached (0 to 100), plus the finish-wall bonus.</summary>
     public static int LevelReward(float progress, int breakedWalls)
@@ -151,9 +191,17 @@ public sealed partial class GamePlayManager
         StepCounter(rule);
     }
 
-    /// <summary>The mode's stored counter one level on, or back to its first level after its last.</summary>
-    private void StepCounter(ModeRule rule) =>
-        PlayerPrefs.SetInt(rule.CounterKey, rule.IsLastLevel(this) ? 0 : PlayerPrefs.GetInt(rule.CounterKey) + 1);
+    /// <summary>
+    /// The mode's stored counter one level on, or back to its first level after its last. A level
+    /// replayed from the level select that lies behind the counter leaves it where it is.
+    /// </summary>
+    private void StepCounter(ModeRule rule)
+    {
+        int counter = PlayerPrefs.GetInt(rule.CounterKey), level = rule.Level(this);
+        LevelRecords.MarkReached(rule.Mode, level + 1);
+        if (level <= counter) return;
+        PlayerPrefs.SetInt(rule.CounterKey, rule.IsLastLevel(this) ? 0 : counter + 1);
+    }
 
     private void SetDestination(bool toHome)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
+using Smashway.Engine.UI;
 using Smashway.Game.Audio;
 using Smashway.Game.Vehicle;
 
@@ -48,6 +49,8 @@ public sealed class LevelInfo : Behaviour
     /// <summary>Straight-line distance from the start marker to the finish at set-up, in metres.</summary>
     [NonSerialized] public float levelDistance;
     [NonSerialized] public bool levelFailed;
+    /// <summary>The run missed the level's challenge goal: it fails without a revive offer.</summary>
+    [NonSerialized] public bool goalMissed;
     [NonSerialized] public bool finishLineTriggered;
     /// <summary>Where a revived car is put back: the start marker, moved on by respawn triggers.</summary>
     [NonSerialized] public Transform? respawnPoint;
@@ -105,6 +108,16 @@ public sealed class LevelInfo : Behaviour
         finishLineTriggered = true;
     }
 
+    /// <summary>The run missed the challenge goal: the level fails, as a crash fails it, but a revive cannot mend it.</summary>
+    public void MissGoal()
+    {
+        goalMissed = true;
+        levelFailed = true;
+    }
+
+    /// <summary>The level's challenge as the player reads it before play; empty for a level without one.</summary>
+    public string GoalText() => GetComponent<ChallengeGoal>() is { } goal ? goal.Describe() : "";
+
     /// <summary>Resets the level for a new run and builds the player's car at the start marker.</summary>
     public void SetLevel()
     {
@@ -112,6 +125,7 @@ public sealed class LevelInfo : Behaviour
         respawnPoint = playerPos;
         breakedWalls = 0;
         finishLineTriggered = false;
+        goalMissed = false;
         levelDistance = playerPos != null && finishLine != null ? Vector3.Distance(playerPos.position, finishLine.position) : 0f;
         if (manager == null) return;
 
@@ -122,9 +136,23 @@ public sealed class LevelInfo : Behaviour
         Show(manager.gameplayPanel, false);
         Show(manager.mainMenuPanel, false);
 
+        ShowGoal(manager);
         BuildPlayerCar(manager);
         (GetComponent<RunWatch>() ?? gameObject.AddComponent<RunWatch>()).Begin();
+        (GetComponent<RunScore>() ?? gameObject.AddComponent<RunScore>()).Begin();
         ShowPanels(manager);
+    }
+
+    /// <summary>Says the level's challenge goal on the main menu and in the driving view, or hides both lines for a level without one.</summary>
+    public void ShowGoal(GamePlayManager manager)
+    {
+        string goal = GoalText();
+        foreach (Text? label in (ReadOnlySpan<Text?>)[manager.mainMenuGoalText, manager.gameplayGoalText])
+        {
+            if (label == null) continue;
+            label.text = goal.Length > 0 ? "GOAL: " + goal : "";
+            label.gameObject.SetActive(goal.Length > 0);
+        }
     }
 
     private void BuildPlayerCar(GamePlayManager manager)

@@ -42,8 +42,14 @@ public sealed class BestRunReplay : Behaviour
     /// <summary>Starts the best run of the level the menu would start; a file that cannot be replayed is said in the log.</summary>
     public void Watch()
     {
+        if (GamePlayManager.instance is { } manager) Watch(manager.modeType, manager.CurrentModeLevel());
+    }
+
+    /// <summary>Starts the best run of level <paramref name="level"/> of <paramref name="mode"/>; a file that cannot be replayed is said in the log.</summary>
+    public void Watch(ModeType mode, int level)
+    {
         if (watching || GamePlayManager.instance is not { } manager || RunRecorder.instance is not { } recorder) return;
-        string? path = PathFor(manager.modeType, manager.CurrentModeLevel());
+        string? path = PathFor(mode, level);
         if (path is null) return;
         RunFile? run = RunFile.Load(path, ContentVersion.Current, out string? problem);
         if (run is null)

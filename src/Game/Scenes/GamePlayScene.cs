@@ -54,6 +54,7 @@ public static class GamePlayScene
         ManagerWiring.Attach(manager, MainMenuPanel.Build(hud, manager));
         manager.drivingControlsCanvas = DrivingControlsCanvas.Build(drivingCanvas.transform, manager);
         ManagerWiring.Attach(manager, StorePanel.Build(popups, manager));
+        ManagerWiring.Attach(manager, LevelSelectPanel.Build(popups, manager));
         ManagerWiring.Attach(manager, CarShowIn3DPanel.Build(popups, manager));
         WinPanelParts win = WinPanel.Build(popups, manager);
         ManagerWiring.Attach(manager, win);

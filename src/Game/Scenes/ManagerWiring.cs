@@ -22,6 +22,7 @@ internal static class ManagerWiring
         m.gameplaySkipLevelBtn = p.SkipLevelBtn;
         m.gameplayAdShowingImage = p.AdShowingImage;
         m.gameplayStuckPrompt = p.StuckPrompt;
+        m.gameplayGoalText = p.GoalText;
     }
 
     public static void Attach(GamePlayManager m, UpgradePanelParts p)
@@ -37,6 +38,20 @@ internal static class ManagerWiring
         m.mainMenuPanel = p.Panel;
         m.mainMenuNormalLevelNumText = p.LevelNumText;
         m.mainMenuModeCaptionText = p.ModeCaption;
+        m.mainMenuStarsText = p.StarsText;
+        m.mainMenuGoalText = p.GoalText;
+    }
+
+    public static void Attach(GamePlayManager m, LevelSelectPanelParts p)
+    {
+        m.levelSelectPanel = p.Panel;
+        m.levelSelectTabs = p.Tabs;
+        m.levelSelectTiles = p.Tiles;
+        m.levelSelectPrevPageBtn = p.PrevPageBtn;
+        m.levelSelectNextPageBtn = p.NextPageBtn;
+        m.levelSelectPageText = p.PageText;
+        m.levelSelectNotice = p.Notice;
+        m.levelSelectColours = p.Colours;
     }
 
     public static void Attach(GamePlayManager m, StorePanelParts p)
@@ -81,6 +96,7 @@ internal static class ManagerWiring
         m.getCarImageFiller = p.RewardCar.Filler;
         m.getCarImage = p.RewardCar.Filler;
         m.getCarImageFillerPercentageText = p.RewardCar.Percentage;
+        m.completeStars = p.Stars;
     }
 
     public static void Attach(GamePlayManager m, FailPanelParts p)

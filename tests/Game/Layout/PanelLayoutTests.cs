@@ -27,6 +27,14 @@ public sealed class PanelLayoutTests
     {
         ["main menu"] = _ => [Manager.mainMenuPanel, Manager.upgradePanel],
         ["garage"] = runner => Open(runner, () => Manager.StorePanelEnable(true), Manager.storePanel),
+        ["level select"] = runner => Open(runner, () => Manager.LevelSelectPanelEnable(true), Manager.levelSelectPanel),
+        ["level select, a page of locked levels"] = runner =>
+        {
+            GameObject?[] panels = Open(runner, () => Manager.LevelSelectPanelEnable(true), Manager.levelSelectPanel);
+            Manager.TurnLevelSelectPage(1);
+            runner.Step();
+            return panels;
+        },
         ["settings"] = runner => Open(runner, () => Manager.SettingsPanelEnable(true), Manager.settingsPanel),
         ["controls"] = runner => Open(runner, () => Manager.ControlsPanelEnable(true), Manager.controlsPanel),
         ["display"] = runner => Open(runner, () => Manager.DisplayPanelEnable(true), Manager.displayPanel),

@@ -6,10 +6,10 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the heads-up display's builder made: the panel, the progress bar, the skip button and the ad notice.</summary>
-internal sealed record GameplayPanelParts(GameObject Panel, Slider LevelProgress, GameObject SkipLevelBtn, GameObject AdShowingImage, GameObject StuckPrompt);
+/// <summary>What the heads-up display's builder made: the panel, the progress bar, the skip button, the ad notice, the restart offer and the challenge goal line.</summary>
+internal sealed record GameplayPanelParts(GameObject Panel, Slider LevelProgress, GameObject SkipLevelBtn, GameObject AdShowingImage, GameObject StuckPrompt, Text GoalText);
 
-/// <summary>The driving view's heads-up display: level progress towards the finish, the skip-level button, coins, health, speedometer and NOS gauge, the ad notice and the restart offer of a stuck car.</summary>
+/// <summary>The driving view's heads-up display: level progress towards the finish, the challenge goal, the skip-level button, coins, health, speedometer and NOS gauge, the ad notice and the restart offer of a stuck car.</summary>
 internal static class GameplayPanel
 {
     public static GameplayPanelParts Build(Transform canvas, GamePlayManager manager)
@@ -25,6 +25,9 @@ internal static class GameplayPanel
         // In a narrow window the top row (skip, restart, coins) leaves no room: the bar and the
         // notices below it step down under the health bar and the pause button.
         MovesDownWhenNarrow(bar, -290);
+        Text goal = Pin(UIFactory.Label(root, "GoalText", "", UIStyle.SmallSize, UIStyle.Coin, size: new Vector2(820, 46)), Top, new Vector2(0, -150));
+        goal.gameObject.SetActive(false);
+        MovesDownWhenNarrow(goal, -365);
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
         Vehicle.HealthBar.Create(root, "HealthBar", TopRight, new Vector2(-290, -170));
@@ -46,7 +49,7 @@ internal static class GameplayPanel
             .onClick.AddListener(manager.Restart_Btn_Function);
         stuck.gameObject.SetActive(false);
         MovesDownWhenNarrow(stuck, -520);
-        return new GameplayPanelParts(panel, progress, skip.gameObject, notice.gameObject, stuck.gameObject);
+        return new GameplayPanelParts(panel, progress, skip.gameObject, notice.gameObject, stuck.gameObject, goal);
     }
 
     private static void MovesDownWhenNarrow(Component control, float y) =>

@@ -7,12 +7,12 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the main menu's builder made: the panel, its level label and its mode caption.</summary>
-internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption);
+/// <summary>What the main menu's builder made: the panel, its level label, its mode caption, its count of stars won and the challenge goal line.</summary>
+internal sealed record MainMenuPanelParts(GameObject Panel, Text LevelNumText, Text ModeCaption, Text StarsText, Text GoalText);
 
 /// <summary>
-/// The main menu in front of the level: logo, normal level label, coins, Play, the garage, the
-/// modes, settings and exit. It has no backdrop, so the level and the car stay in view.
+/// The main menu in front of the level: logo, normal level label, coins, stars won, Play, the best
+/// run, the level select, the garage, the modes, settings and exit. It has no backdrop, so the level and the car stay in view.
 /// </summary>
 internal static class MainMenuPanel
 {
@@ -26,8 +26,11 @@ internal static class MainMenuPanel
         Text levelLabel = UIFactory.Label(levelPill, "LevelNumText", "Level 01", UIStyle.BodySize + 6, UIStyle.Text);
         Text modeCaption = UIFactory.Label(root, "ModeCaption", "CAREER", UIStyle.SmallSize, UIStyle.Coin, size: new Vector2(420, 50));
         Pin(modeCaption, Top, new Vector2(0, -375));
+        Text goal = Pin(UIFactory.Label(root, "GoalText", "", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(900, 50)), Top, new Vector2(0, -425));
+        goal.gameObject.SetActive(false);
 
         CoinCounter(root, "Coins", TopRight, new Vector2(-190, -70), manager.coinsTexts);
+        Text stars = StarCounter(root);
         Pin(UIFactory.IconButton(root, "SettingsBtn", "settings", UIStyle.Panel, new Vector2(110, 110), Vector2.Zero), TopLeft, new Vector2(85, -75))
             .onClick.AddListener(() => manager.SettingsPanelEnable(true));
         // Back on the menu, with no popup over it, asks whether to quit.
@@ -51,6 +54,7 @@ internal static class MainMenuPanel
         });
         root.gameObject.AddComponent<BestRunButton>().button = bestRun.gameObject;
 
+        ModeButton(root, "LevelsBtn", "star", "LEVELS", UIStyle.Primary, 280).onClick.AddListener(() => manager.LevelSelectPanelEnable(true));
         Button garage = ModeButton(root, "StoreBtn", "garage", "GARAGE", UIStyle.Primary, 150);
         garage.onClick.AddListener(() => manager.StorePanelEnable(true));
         ModeButton(root, "CareerModeBtn", "flag", "CAREER", UIStyle.Accent, 20)
@@ -60,13 +64,21 @@ internal static class MainMenuPanel
         ModeButton(root, "ChallengeModeBtn", "trophy", "CHALLENGE", UIStyle.Accent, -240)
             .onClick.AddListener(() => SwitchMode(manager, ModeType.ChallengeMode));
         SaveNotice(root);
-        return new MainMenuPanelParts(panel, levelLabel, modeCaption);
+        return new MainMenuPanelParts(panel, levelLabel, modeCaption, stars, goal);
+    }
+
+    /// <summary>A pill under the coins with a star and the stars won in every level.</summary>
+    private static Text StarCounter(RectTransform root)
+    {
+        Image pill = Pin(UIFactory.Panel(root, "Stars", new Vector2(300, 92), Vector2.Zero, UIStyle.PanelInset.WithAlpha(0.85f), 46f), TopRight, new Vector2(-190, -175));
+        UIFactory.Image(pill, "Star", Sprite.Icon("star"), Color.white, new Vector2(78, 78), new Vector2(-104, 0)).raycastTarget = false;
+        return UIFactory.Label(pill, "StarsText", "0", UIStyle.BodySize + 4, UIStyle.Coin, TextAnchor.MiddleRight, new Vector2(200, 80), new Vector2(34, 0));
     }
 
     /// <summary>A line under the mode caption, shown only while progress cannot be saved.</summary>
     private static void SaveNotice(RectTransform root)
     {
-        Image strip = Pin(UIFactory.Panel(root, "SaveProblemNotice", new Vector2(800, 56), Vector2.Zero, UIStyle.Danger.WithAlpha(0.9f), 28f), Top, new Vector2(0, -440));
+        Image strip = Pin(UIFactory.Panel(root, "SaveProblemNotice", new Vector2(800, 56), Vector2.Zero, UIStyle.Danger.WithAlpha(0.9f), 28f), Top, new Vector2(0, -490));
         Text text = UIFactory.Label(strip, "SaveProblemText", "", UIStyle.SmallSize, UIStyle.Text, size: new Vector2(770, 50));
         SaveProblemNotice notice = root.gameObject.AddComponent<SaveProblemNotice>();
         notice.strip = strip.gameObject;

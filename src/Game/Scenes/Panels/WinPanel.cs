@@ -16,7 +16,7 @@ namespace Smashway.Game.Scenes.Panels;
 internal sealed record WinPanelParts(
     GameObject Panel, Text RewardCoinsText, GameObject RewardBG,
     GameObject MultipleRewardBtn, Text MultipleRewardBtnCoinsText, Slider MultipleSlider, MultiplierZones Zones,
-    GameObject NextBtn, GameObject ButtonsPanel, GameObject GiveCoinsAnimation, RewardCarParts RewardCar);
+    GameObject NextBtn, GameObject ButtonsPanel, GameObject GiveCoinsAnimation, RewardCarParts RewardCar, Image[] Stars);
 
 /// <summary>The needle's value ranges that pay 2x, 3x and 4x.</summary>
 internal sealed record MultiplierZones(List<FloatRange> Range2x, List<FloatRange> Range3x, List<FloatRange> Range4x);
@@ -25,7 +25,7 @@ internal sealed record MultiplierZones(List<FloatRange> Range2x, List<FloatRange
 internal sealed record RewardCarParts(Image Background, Image Filler, Text Percentage);
 
 /// <summary>
-/// The level-complete popup: a banner with a trophy and stars, the reward counted up, the
+/// The level-complete popup: a banner with the run's stars, the reward counted up, the
 /// sweeping multiplier needle over its 2x, 3x and 4x zones with the watch-ad button that shows the
 /// multiplied reward, the reward-car progress, Next, and Home once the reward car has filled.
 /// </summary>
@@ -52,7 +52,7 @@ internal static class WinPanel
         card.rectTransform.anchoredPosition = new Vector2(0, -50);
         PopsIn(card.gameObject);
         Ribbon(card, "LEVEL COMPLETE", UIStyle.Confirm);
-        BuildTrophy(card);
+        Image[] stars = BuildStars(card);
 
         Image rewardBG = UIFactory.Panel(card, "RewardBG", new Vector2(460, 120), new Vector2(0, 85), UIStyle.PanelInset, 60f, shadow: false);
         UIFactory.Image(rewardBG, "Coin", Sprite.Icon("coin"), Color.white, new Vector2(92, 92), new Vector2(-150, 0)).raycastTarget = false;
@@ -85,20 +85,25 @@ internal static class WinPanel
         PopsIn(coinsBurst.gameObject);
         coinsBurst.gameObject.SetActive(false);
         return new WinPanelParts(panel, rewardCoins, rewardBG.gameObject, multiple.gameObject, multipleAmount, needle, zones,
-            next.gameObject, buttons.gameObject, coinsBurst.gameObject, rewardCar);
+            next.gameObject, buttons.gameObject, coinsBurst.gameObject, rewardCar, stars);
     }
 
-    /// <summary>A trophy between two stars, a slowly turning golden glow behind it.</summary>
-    private static void BuildTrophy(Image card)
+    /// <summary>The run's three stars in an arc, the middle one raised and larger, a slowly turning golden glow behind it; the win lights the earned ones.</summary>
+    private static Image[] BuildStars(Image card)
     {
         Image glow = UIFactory.Image(card, "Glow", Sprite.Icon("star", 330, 330), UIStyle.Coin.WithAlpha(0.22f), new Vector2(330, 330), new Vector2(0, 250));
         glow.raycastTarget = false;
         Animator spin = glow.gameObject.AddComponent<Animator>();
         spin.AddState("Spin", AnimationClips.Spin(14f, new Vector3(0, 0, 1)));
         spin.defaultState = "Spin";
-        UIFactory.Image(card, "StarLeft", Sprite.Icon("star"), Color.white, new Vector2(120, 120), new Vector2(-200, 225)).raycastTarget = false;
-        UIFactory.Image(card, "StarRight", Sprite.Icon("star"), Color.white, new Vector2(120, 120), new Vector2(200, 225)).raycastTarget = false;
-        UIFactory.Image(card, "Trophy", Sprite.Icon("trophy"), Color.white, new Vector2(190, 190), new Vector2(0, 250)).raycastTarget = false;
+        Image[] stars =
+        [
+            UIFactory.Image(card, "Star1", Sprite.Icon("star"), Color.white, new Vector2(120, 120), new Vector2(-175, 220)),
+            UIFactory.Image(card, "Star2", Sprite.Icon("star"), Color.white, new Vector2(160, 160), new Vector2(0, 262)),
+            UIFactory.Image(card, "Star3", Sprite.Icon("star"), Color.white, new Vector2(120, 120), new Vector2(175, 220)),
+        ];
+        foreach (Image star in stars) star.raycastTarget = false;
+        return stars;
     }
 
     /// <summary>The needle sweeping by itself over coloured zones marked x2, x3, x4, x3, x2; the zones are also the manager's ranges.</summary>
