@@ -124,6 +124,14 @@ public sealed class DetachablePart : Behaviour
         DamageParts();
     }
 
+    /// <summary>Wears the part down by <paramref name="amount"/> strength from a blow with no contact of its own (a hard landing).</summary>
+    public void Wear(float amount)
+    {
+        if (broken || amount <= 0f) return;
+        strength = MathF.Max(0f, strength - amount);
+        DamageParts();
+    }
+
     /// <summary>
     /// How squarely a hit lands, 0 to 1: the relative velocity without its share along the part's
     /// up axis (scaled by 1 − |up · normal|), compared in direction with the contact normal.

@@ -49,6 +49,7 @@ public partial class GameVehicleController : VehicleController
         CopyWheelContacts();
         AntiRollStep();
         GroundCheck();
+        LandingStep();
         LaneKeeping(dt);
         NosStep(dt);
         StabilityStep();
