@@ -15,6 +15,11 @@ public sealed partial class GamePlayManager
     // Fail and revive panels (scene).
     public GameObject? failButtonsPanel, failSkipLevelBtn;
     public Text? getRevivePanelCounterText;
+    /// <summary>The fail panel's line: what went wrong.</summary>
+    public Text? failMessageText;
+
+    /// <summary>The fail panel's line after a crash or a fall.</summary>
+    public const string FailMessage = "Smash harder next time!";
     public bool getRevivePanelEnabled, gotAdditionalReviveOk, gotAdditionalReviveNoThanks;
 
     /// <summary>Seconds between asking for the revive panel and showing it.</summary>
@@ -55,6 +60,8 @@ public sealed partial class GamePlayManager
         isPlayerActive = true;
         inactiveSecondsPassed = 0;
         ShowPanel(levelFailPanel, false);
+        if (failMessageText != null)
+            failMessageText.text = levelInfo != null && levelInfo.goalMissed && levelInfo.GetComponent<ChallengeGoal>() is { } goal ? goal.Missed() + "!" : FailMessage;
         ShowPanel(failButtonsPanel, true);
         ShowPanel(gameplayAdShowingImage, false);
         if (modeType == ModeType.ChallengeMode

@@ -104,6 +104,7 @@ internal static class ManagerWiring
         m.levelFailPanel = p.Panel;
         m.failButtonsPanel = p.ButtonsPanel;
         m.failSkipLevelBtn = p.SkipLevelBtn;
+        m.failMessageText = p.Message;
     }
 
     public static void Attach(GamePlayManager m, RevivePanelParts p)

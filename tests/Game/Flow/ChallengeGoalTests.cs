@@ -46,6 +46,7 @@ public sealed class ChallengeGoalTests
         Assert.Equal(!wins, Manager.gameFail);
         Assert.False(Shown(Manager.getRevivePanel), "a missed goal is not mended by a revive");
         Assert.Equal(!wins, Shown(Manager.levelFailPanel));
+        if (!wins) Assert.Equal(goal.Missed() + "!", Manager.failMessageText!.text);
     }
 
     [Fact]

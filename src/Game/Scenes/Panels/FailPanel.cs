@@ -6,8 +6,8 @@ using static Smashway.Game.Scenes.Panels.PanelLayout;
 
 namespace Smashway.Game.Scenes.Panels;
 
-/// <summary>What the fail panel's builder made: the panel, its Retry and Home group, and its skip button.</summary>
-internal sealed record FailPanelParts(GameObject Panel, GameObject ButtonsPanel, GameObject SkipLevelBtn);
+/// <summary>What the fail panel's builder made: the panel, its Retry and Home group, its skip button and the line that says what went wrong.</summary>
+internal sealed record FailPanelParts(GameObject Panel, GameObject ButtonsPanel, GameObject SkipLevelBtn, Text Message);
 
 /// <summary>The level-failed popup: Retry and Home, and skipping the level for an ad (hidden on a mode's last level).</summary>
 internal static class FailPanel
@@ -18,7 +18,7 @@ internal static class FailPanel
         Image card = PopupCard(root, new Vector2(900, 640));
         Ribbon(card, "LEVEL FAILED", UIStyle.Danger);
         UIFactory.Image(card, "Icon", Sprite.Icon("restart"), UIStyle.Danger, new Vector2(130, 130), new Vector2(0, 200)).raycastTarget = false;
-        UIFactory.Label(card, "Message", "Smash harder next time!", UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(800, 90), position: new Vector2(0, 80));
+        Text message = UIFactory.Label(card, "Message", GamePlayManager.FailMessage, UIStyle.BodySize + 4, UIStyle.Text, size: new Vector2(800, 90), position: new Vector2(0, 80));
 
         RectTransform buttons = UIFactory.Group(card, "FailButtonsPanel");
         Button retry = PressedBy(InputAction.Confirm, UIFactory.IconLabelButton(buttons, "RestartBtn", "restart", "RETRY", UIStyle.Primary, new Vector2(320, 120), new Vector2(-180, -50), 48));
@@ -31,7 +31,7 @@ internal static class FailPanel
 
         Button skip = UIFactory.IconLabelButton(card, "SkipLevelBtn", "video", "SKIP LEVEL", UIStyle.Confirm, new Vector2(480, 110), new Vector2(0, -210), 44);
         skip.onClick.AddListener(() => SkipLevel(manager));
-        return new FailPanelParts(panel, buttons.gameObject, skip.gameObject);
+        return new FailPanelParts(panel, buttons.gameObject, skip.gameObject, message);
     }
 
     /// <summary>Skipping a failed level is paid by a rewarded ad.</summary>
