@@ -40,7 +40,10 @@ internal sealed class IconPainter(TextPainter text)
         ["keyboard"] = static p => p.Keyboard(),
         ["display"] = static p => p.Display(),
         ["skip"] = static p => { p.Tri(0.16f, 0.18f, 0.62f, 0.5f, 0.16f, 0.82f, White); p.Box(0.66f, 0.18f, 0.14f, 0.64f, 0.04f, White); },
-        ["car"] = static p => p.Car(),
+        ["car"] = static p => { p.CarBody(RedLight, Red); p.CarTrim(); },
+        // A car's picture in its own paint: the white body takes the tint, the trim over it keeps its colours.
+        ["car_body"] = static p => p.CarBody(White, GreyLight),
+        ["car_trim"] = static p => p.CarTrim(),
         ["lock"] = static p => p.Lock(),
         ["video"] = static p => p.Video(),
         ["close"] = static p => { p.Line(0.24f, 0.24f, 0.76f, 0.76f, 0.15f, White); p.Line(0.24f, 0.76f, 0.76f, 0.24f, 0.15f, White); },
@@ -251,12 +254,16 @@ internal sealed class IconPainter(TextPainter text)
         Tri(tip.X - 0.2f, tip.Y - 0.08f, tip.X + 0.14f, tip.Y - 0.12f, tip.X + 0.02f, tip.Y + 0.2f, White);
     }
 
-    private void Car()
+    private void CarBody(Color light, Color dark)
     {
-        Quad(0.24f, 0.46f, 0.36f, 0.24f, 0.66f, 0.24f, 0.8f, 0.46f, RedLight);
-        Quad(0.31f, 0.45f, 0.4f, 0.3f, 0.49f, 0.3f, 0.49f, 0.45f, SkyBlue);
-        Quad(0.53f, 0.45f, 0.53f, 0.3f, 0.63f, 0.3f, 0.72f, 0.45f, SkyBlue);
-        Box(0.06f, 0.44f, 0.88f, 0.26f, 0.1f, RedLight, Red);
+        Quad(0.24f, 0.46f, 0.36f, 0.24f, 0.66f, 0.24f, 0.8f, 0.46f, light);
+        Box(0.06f, 0.44f, 0.88f, 0.26f, 0.1f, light, dark);
+    }
+
+    private void CarTrim()
+    {
+        Quad(0.31f, 0.44f, 0.4f, 0.3f, 0.49f, 0.3f, 0.49f, 0.44f, SkyBlue);
+        Quad(0.53f, 0.44f, 0.53f, 0.3f, 0.63f, 0.3f, 0.72f, 0.44f, SkyBlue);
         Box(0.84f, 0.5f, 0.08f, 0.06f, 0.02f, Gold);
         Dot(0.28f, 0.72f, 0.12f, GreyDark);
         Dot(0.72f, 0.72f, 0.12f, GreyDark);

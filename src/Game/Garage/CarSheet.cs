@@ -20,8 +20,8 @@ public sealed record CarSheet(string Name, int Price, float TopSpeed, float Acce
     public const float MinimumBar = 0.12f;
 
     /// <summary>
-    /// The sheet of a car template: top speed (km/h), acceleration (engine torque per tonne),
-    /// health and the seconds a full NOS reserve lasts. A template without a <see cref="PlayerInfo"/>
+    /// The sheet of a car template: top speed (km/h), acceleration (the push of the driven wheels
+    /// at full gas over the car's mass, m/s²), health and the seconds a full NOS reserve lasts. A template without a <see cref="PlayerInfo"/>
     /// gives a sheet of zeros named after its index.
     /// </summary>
     public static CarSheet Of(GameObject? template, int index)
@@ -31,11 +31,20 @@ public sealed record CarSheet(string Name, int Price, float TopSpeed, float Acce
         if (player == null) return new CarSheet(fallbackName, int.MaxValue, 0f, 0f, 0f, 0f);
         VehicleController? drive = template!.GetComponent<VehicleController>();
         Rigidbody? body = template.GetComponent<Rigidbody>();
-        float tonnes = body != null && body.mass > 0f ? body.mass / 1000f : 1f;
-        float acceleration = drive != null ? drive.engineTorque / tonnes : 0f;
+        float mass = body != null && body.mass > 0f ? body.mass : 1f;
+        float acceleration = drive != null ? DriveForce(drive) / mass : 0f;
         float nos = drive != null && drive.NoSConsumption > 0f ? GameVehicleController.NosFullReserve / drive.NoSConsumption : 0f;
         string name = string.IsNullOrWhiteSpace(player.carName) ? fallbackName : player.carName.ToUpperInvariant();
         return new CarSheet(name, Math.Max(0, player.price), player.defaultMaxSpeed, acceleration, player.defaultHealth, nos);
+    }
+
+    /// <summary>Newtons the driven wheels push with at full gas: the engine torque on each over its radius.</summary>
+    private static float DriveForce(VehicleController drive)
+    {
+        float force = 0f;
+        foreach (VehicleWheel? wheel in (VehicleWheel?[])[drive.frontLeftWheel, drive.frontRightWheel, drive.rearLeftWheel, drive.rearRightWheel])
+            if (wheel != null && wheel.drive && wheel.radius > 0f) force += drive.engineTorque / wheel.radius;
+        return force;
     }
 
     /// <summary>The four figures in bar order.</summary>

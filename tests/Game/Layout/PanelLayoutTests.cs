@@ -77,10 +77,11 @@ public sealed class PanelLayoutTests
         },
     };
 
-    /// <summary>Pictures and labels of a panel that no control may cover (found by path under the panel).</summary>
+    /// <summary>Pictures, labels and read-outs of a panel that no control may cover (found by path under the panel).</summary>
     private static readonly Dictionary<string, string[]> Uncovered = new()
     {
         ["win"] = ["Card/GetCarImageBG", "Card/GetCarPercentage", "Card/RewardBG"],
+        ["driving"] = ["Gauges", "HealthBar", "Coins", "ProgressFrame"],
     };
 
     private static GameObject?[] Open(GameRunner runner, Action open, GameObject? panel)

@@ -107,6 +107,15 @@ internal static class PanelLayout
         return UIFactory.Label(ribbon, "Title", title, UIStyle.HeadingSize, UIStyle.Text);
     }
 
+    /// <summary>A car's picture in its paint: the tinted body, returned so its paint can change, under its windows and wheels.</summary>
+    public static Image CarPicture(Component parent, string name, Color paint, Vector2 size, Vector2 position)
+    {
+        Image body = UIFactory.Image(parent, name, Sprite.Icon("car_body"), paint, size, position);
+        body.raycastTarget = false;
+        UIFactory.Image(body, "Trim", Sprite.Icon("car_trim"), Color.white, size).raycastTarget = false;
+        return body;
+    }
+
     /// <summary>A rounded pill with a coin and the balance; the label joins the manager's coin labels.</summary>
     public static Text CoinCounter(Component parent, string name, Vector2 anchor, Vector2 position, List<Text> coinsTexts)
     {
