@@ -41,5 +41,22 @@ internal sealed class DestroyQueue(Clock clock)
         }
     }
 
+    /// <summary>True when <paramref name="go"/> or one of its parents goes at the end of this frame.</summary>
+    public bool Leaving(GameObject go)
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].at > clock.time + 1e-6) continue;
+            GameObject? target = pending[i].target switch
+            {
+                GameObject g => g,
+                Transform t => t.gameObject,
+                _ => null,
+            };
+            if (target is not null && go.transform.IsChildOf(target.transform)) return true;
+        }
+        return false;
+    }
+
     public void Clear() => pending.Clear();
 }

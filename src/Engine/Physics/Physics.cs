@@ -25,6 +25,12 @@ public static class Physics
     /// </summary>
     public static ulong StateHash() => World.HashPositions();
 
+    /// <summary>
+    /// The next step starts from a fresh simulation, as in a game just started: for a level that
+    /// was just set up, so that it plays the same however long the game has been running.
+    /// </summary>
+    public static void StartAfresh() => World.RestartBeforeNextStep();
+
     /// <summary>Constraint solver iterations per fixed step (default 6); more make stacks and joints stiffer.</summary>
     public static int solverIterations
     {

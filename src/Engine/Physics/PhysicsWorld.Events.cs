@@ -16,10 +16,10 @@ internal sealed partial class PhysicsWorld
     private readonly List<(ColliderPair pair, bool enter)> triggerEvents = new(16);
 
     /// <summary>Library contact pairs (arbiters) alive per collider pair.</summary>
-    private readonly Dictionary<ColliderPair, int> touching = new(256);
+    private Dictionary<ColliderPair, int> touching = new(256);
 
     /// <summary>Collider pairs whose last contact ended, with the step it ended in.</summary>
-    private readonly Dictionary<ColliderPair, int> recentlyEnded = new(64);
+    private Dictionary<ColliderPair, int> recentlyEnded = new(64);
     private readonly List<ColliderPair> expired = new(16);
     private readonly List<PendingCollision> pendingCollisions = new(16);
 
@@ -177,6 +177,22 @@ internal sealed partial class PhysicsWorld
 
     private static Vector3 VelocityOf(Collider c) =>
         c.physicsBody is { isStatic: false } b ? b.body.Velocity.ToV() : Vector3.Zero;
+
+    /// <summary>Forgets every pair, pending event and counter, as in a world just made (<see cref="Restart"/>).</summary>
+    private void ResetBookkeeping()
+    {
+        stepIndex = 0;
+        nextColliderId = 0;
+        overlaps = new(64);
+        previousOverlaps = new(64);
+        touching = new(256);
+        recentlyEnded = new(64);
+        triggerEvents.Clear();
+        pendingCollisions.Clear();
+        contactChanges.Clear();
+        expired.Clear();
+        dirtyBodies.Clear();
+    }
 
     /// <summary>Forgets every pair of a collider that left the simulation, so it neither exits nor re-enters.</summary>
     private void ForgetPairs(Collider c)

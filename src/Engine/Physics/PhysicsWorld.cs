@@ -15,7 +15,7 @@ namespace Smashway.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld : IDisposable
 {
-    private readonly World world;
+    private World world;
     private readonly CollisionFilter filter;
 
     /// <summary>Bodies of rigidbodies, parents before children, for the write-back after each step.</summary>
@@ -49,20 +49,28 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public PhysicsWorld()
     {
-        world = new World();
-        world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
-        world.SubstepCount = 1;
-        // The library's default solver orders contacts for speed in a way that differs from one
-        // process to the next even on one thread, so the same level played twice ended apart.
-        // This mode solves in a repeatable order: a run gives the same result in every process.
-        world.SolveMode = SolveMode.Deterministic;
         Array.Fill(layerCollisionMasks, ~0);
         filter = new CollisionFilter(this);
-        world.BroadPhaseFilter = filter;
-        world.NarrowPhaseFilter = filter;
+        world = NewWorld(new Vector3(0f, -9.81f, 0f).ToJ(), substeps: 1);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
         involvesForgotten = p => p.Contains(forgetting!);
+    }
+
+    /// <summary>A library world with the given settings and this world's filters.</summary>
+    private World NewWorld(JVector gravity, int substeps)
+    {
+        return new World
+        {
+            Gravity = gravity,
+            SubstepCount = substeps,
+            // The library's default solver orders contacts for speed in a way that differs from one
+            // process to the next even on one thread, so the same level played twice ended apart.
+            // This mode solves in a repeatable order: a run gives the same result in every process.
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = filter,
+        };
     }
 
     internal World jitter => world;
@@ -187,6 +195,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        if (restartPending) Restart();
         stepIndex++;
         if (dt != stepLength)
         {

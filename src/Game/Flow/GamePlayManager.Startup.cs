@@ -1,5 +1,6 @@
 using System.Globalization;
 using Smashway.Engine;
+using Smashway.Engine.Physics;
 using Smashway.Game.Ads;
 using Smashway.Game.Audio;
 using Smashway.Game.Replay;
@@ -141,6 +142,8 @@ public sealed partial class GamePlayManager
         }
         ShowPanel(failSkipLevelBtn, modeType != ModeType.ChallengeMode && n < TotalLevelsOf(modeType) && RewardedAdsAvailable());
         ReportLevelStart(n);
+        // Every attempt plays from a clean simulation, so a run repeats the same late in a session.
+        Physics.StartAfresh();
         if (RunRecorder.instance is { } recorder) recorder.BeginRun(this);
     }
 

@@ -12,10 +12,8 @@ namespace Smashway.Game.Replay;
 /// value, the coins among them, is as it was, and the game returns to the main menu.
 /// </summary>
 /// <remarks>
-/// The recorded input is replayed exactly, but the physics world of a game that has been running
-/// for a while keeps its own history (the order it meets contacts in), so a run watched this way
-/// can end a little differently from the recording; --replay, in a process of its own, repeats a
-/// run to the last bit.
+/// Every level attempt starts from a fresh simulation and the run from its recorded balance, so a
+/// run watched this way ends to the last bit as --replay ends it in a process of its own.
 /// </remarks>
 public sealed class BestRunReplay : Behaviour
 {
@@ -60,10 +58,13 @@ public sealed class BestRunReplay : Behaviour
         PlayerPrefs.BeginSandbox();
         PlayerPrefs.Restore(run.ints, run.floats);
         manager.InitializeValues();
+        // The run plays on the balance it was recorded with, which its state line counts.
+        manager.UpdateCoinsText(0);
         if (!LevelSelection.Play(Enum.Parse<ModeType>(run.mode), run.level))
         {
             PlayerPrefs.EndSandbox();
             manager.InitializeValues();
+            manager.UpdateCoinsText(0);
             return;
         }
         recorder.ReplayCurrentRun(run);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Smashway.Engine;
@@ -133,15 +134,27 @@ public sealed class RunRecorder : Behaviour
         impactFrames[weakest] = InputReplay.frame;
     }
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => StartCoroutine(WatchOutcomes());
+
+    /// <summary>
+    /// Looks at the outcome once every frame has run all its updates: the win and the fail are set
+    /// in late updates whose order among the behaviours changes as panels come and go, so a run
+    /// ends on the frame it was decided in, however long the game has been running.
+    /// </summary>
+    private IEnumerator WatchOutcomes()
     {
-        if (run is null || GamePlayManager.instance is not { } m) return;
-        bool won = m.gameWin && !sawWin, failed = m.gameFail && !sawFail;
-        sawWin = m.gameWin;
-        sawFail = m.gameFail;
-        if (won) EndRun("won");
-        else if (failed) EndRun("failed");
-        else if (replaying && !InputReplay.isPlaying) EndRun("unfinished");
+        var endOfFrame = new WaitForEndOfFrame();
+        while (true)
+        {
+            yield return endOfFrame;
+            if (run is null || GamePlayManager.instance is not { } m) continue;
+            bool won = m.gameWin && !sawWin, failed = m.gameFail && !sawFail;
+            sawWin = m.gameWin;
+            sawFail = m.gameFail;
+            if (won) EndRun("won");
+            else if (failed) EndRun("failed");
+            else if (replaying && !InputReplay.isPlaying) EndRun("unfinished");
+        }
     }
 
     /// <summary>Ends the open run (the game is closing, or a new level replaces it); nothing when none is open.</summary>

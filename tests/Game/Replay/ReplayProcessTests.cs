@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Smashway.Engine;
+using Smashway.Game.Flow;
+using Smashway.Game.Replay;
+using Smashway.Game.Tests.Content;
+using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Replay;
 
 /// <summary>
 /// A run recorded in one process replays in another to the same end: the same outcome after the
-/// same number of frames, with every body in the same place to the last bit.
+/// same number of frames, with every body in the same place to the last bit, also when the run is
+/// watched inside a game that has been running for a while.
 /// </summary>
 public sealed partial class ReplayProcessTests
 {
@@ -27,6 +33,53 @@ public sealed partial class ReplayProcessTests
         }
         // The state tells runs apart: three different levels end in three different states.
         Assert.Equal(levels.Length, results.Select(r => r[0][r[0].IndexOf("state", StringComparison.Ordinal)..]).Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_best_run_watched_late_in_a_long_session_ends_as_it_does_in_a_new_process()
+    {
+        using var dir = new TempDir();
+        string watched;
+        using (GameRunner runner = Start(dir))
+        {
+            GamePlayManager m = Manager;
+            // A won level keeps its best run; then a second level is played for a while and left.
+            GameObject gas = Drive(runner, m, 2);
+            Until(runner, () => m.gameWin, 90f, "level 2 is won");
+            runner.Release(gas);
+            runner.RunFor(8f);
+            m.Home_Btn_Function();
+            runner.RunFor(3f);
+            gas = Drive(runner, m, 1);
+            runner.RunFor(6f);
+            Assert.False(m.gameWin || m.gameFail, "level 1 is still being driven");
+            runner.Release(gas);
+            m.Home_Btn_Function();
+            runner.RunFor(3f);
+
+            // Back on level 2, its best run is watched in this same game.
+            ContentFiles.SelectLevel(runner, m, ModeType.NormalMode, 2);
+            runner.RunFor(1f);
+            BestRunReplay viewer = m.GetComponent<BestRunReplay>()!;
+            viewer.Watch();
+            Assert.True(viewer.watching);
+            Until(runner, () => !viewer.watching, 120f, "the best run has played to its end");
+            watched = Smashway.Engine.Debug.RecentLines.Last(l => l.Contains("Run summary: NormalMode/2", StringComparison.Ordinal));
+        }
+
+        (_, string replayed) = await RunGame("--replay", dir.File(Path.Combine("replays", "NormalMode_2.json")), "--headless");
+        Assert.Contains("Run summary: NormalMode/2 won", watched, StringComparison.Ordinal);
+        Assert.Equal(SummaryOf(replayed)[SummaryOf(replayed).IndexOf("Run summary:", StringComparison.Ordinal)..], watched[watched.IndexOf("Run summary:", StringComparison.Ordinal)..]);
+    }
+
+    /// <summary>Level <paramref name="level"/> of the normal mode set up and driven with the gas held; returns the finger on the gas.</summary>
+    private static GameObject Drive(GameRunner runner, GamePlayManager m, int level)
+    {
+        ContentFiles.SelectLevel(runner, m, ModeType.NormalMode, level);
+        runner.RunFor(1f);
+        GameObject gas = m.drivingControls!.gasButton!.gameObject;
+        runner.Press(gas);
+        return gas;
     }
 
     [Fact]
