@@ -3,6 +3,9 @@ using Smashway.Engine;
 using Smashway.Game.Flow;
 using static Smashway.Game.Tests.Support.Games;
 using static Smashway.Game.Tests.Navigation.NavigationGames;
+using static Smashway.Game.Tests.Drive.DriveScene;
+using Smashway.Game.Replay;
+using Smashway.Game.Tests.Content;
 
 namespace Smashway.Game.Tests.Flow;
 
@@ -126,5 +129,30 @@ public sealed class LevelSelectTests
             Assert.Equal(earned, first.Stars.Count(s => s.color == Color.white));
             Assert.EndsWith("%", first.Figures.text);
         }
+    }
+
+    [Fact]
+    public void A_level_with_a_kept_best_run_offers_to_watch_it_from_its_tile()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        GamePlayManager m = Manager;
+        ContentFiles.SelectLevel(runner, m, ModeType.NormalMode, 1);
+        runner.RunFor(1f);
+        HoldGas(runner);
+        Until(runner, () => m.gameWin, 90f, "the first level is won");
+        runner.Release(m.drivingControls!.gasButton!.gameObject);
+        Assert.True(File.Exists(dir.File(Path.Combine("replays", "NormalMode_1.json"))), "the win was kept");
+        runner.RunFor(4f);
+        m.Home_Btn_Function();
+        Until(runner, () => Shown(m.mainMenuPanel) && !m.gameWin && !Shown(m.loadingPanel), 10f, "the menu is back");
+
+        m.LevelSelectPanelEnable(true);
+        runner.RunFor(0.5f);
+        Assert.True(Shown(m.levelSelectTiles[0].WatchBtn), "the won level has a best run to watch");
+        Assert.False(Shown(m.levelSelectTiles[1].WatchBtn), "the next level has none yet");
+        runner.Click(m.levelSelectTiles[0].WatchBtn);
+        Assert.True(m.GetComponent<BestRunReplay>()!.watching);
+        Assert.False(Shown(m.levelSelectPanel));
     }
 }

@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Garage;
 using Smashway.Game.Tests.Support;
@@ -10,6 +11,24 @@ namespace Smashway.Game.Tests.Garage;
 /// <summary>The car store: cards, showing cars, buying and selecting, and leaving the store.</summary>
 public sealed class StoreTests
 {
+    [Fact]
+    public void Each_card_shows_its_car_in_the_car_s_own_body_paint()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = Start(dir);
+        OpenStore(runner);
+        var paints = new HashSet<Color>();
+        for (int i = 0; i < Manager.storeCarBtns.Count; i++)
+        {
+            Image picture = Card(i).transform.Find("Face/Car")!.gameObject.GetComponent<Image>()!;
+            // The tint multiplies the picture: only a white body shows the paint as it is (a red one turns yellow orange).
+            Assert.Equal("car_body", picture.sprite!.name);
+            Assert.Equal(Scenes.CarGarage.PaintOf(Manager.storeCars[i]), picture.color);
+            paints.Add(picture.color);
+        }
+        Assert.True(paints.Count > 1, "the cars wear different paints");
+    }
+
     [Fact]
     public void First_start_shows_car_0_selected_and_every_other_car_locked()
     {

@@ -152,7 +152,7 @@ internal static class StorePanel
     {
         Image card = Pin(UIFactory.Panel(page, "CarCard_" + (index + 1), CardSize, Vector2.Zero, UIStyle.Accent, 26f), Bottom, position);
         RectTransform face = UIFactory.Group(card, "Face");
-        UIFactory.Image(face, "Car", Sprite.Icon("car"), paint, new Vector2(120, 78), new Vector2(0, 16)).raycastTarget = false;
+        CarPicture(face, "Car", paint, new Vector2(120, 78), new Vector2(0, 16));
         string name = index < manager.storeCarSheets.Count ? manager.storeCarSheets[index].Name : "";
         UIFactory.Label(face, "Name", name, UIStyle.SmallSize - 4, UIStyle.Text, size: new Vector2(CardSize.X - 10, 40), position: new Vector2(0, -42));
 
