@@ -60,7 +60,7 @@ public sealed class LevelContentTests
         using GameRunner runner = SmashwayGame.StartEmpty(dir.Path);
         var least = new Dictionary<ModeType, int>
         {
-            [ModeType.NormalMode] = 24, [ModeType.BossMode] = 4, [ModeType.ChallengeMode] = 4, [ModeType.TrafficMode] = 3, [ModeType.BonusMode] = 3,
+            [ModeType.NormalMode] = 24, [ModeType.BossMode] = 4, [ModeType.ChallengeMode] = 4, [ModeType.TrafficMode] = 5, [ModeType.BonusMode] = 3,
         };
         int total = 0;
         foreach ((ModeType mode, int wanted) in least)
