@@ -61,6 +61,15 @@ public static class ContentFiles
         Support.Games.Rebuild(runner);
     }
 
+    /// <summary>Builds level <paramref name="number"/> of the mode and holds the gas until the level is won.</summary>
+    public static void WinHoldingGas(GameRunner runner, GamePlayManager m, ModeType mode, int number)
+    {
+        SelectLevel(runner, m, mode, number);
+        runner.RunFor(1f);
+        Drive.DriveScene.HoldGas(runner);
+        Support.Games.Until(runner, () => m.gameWin, 90f, $"{mode} level {number} is won");
+    }
+
     /// <summary>The stored level counter of a mode (challenge levels have none).</summary>
     public static string CounterKey(ModeType mode) => mode switch
     {

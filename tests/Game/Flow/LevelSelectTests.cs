@@ -3,7 +3,6 @@ using Smashway.Engine;
 using Smashway.Game.Flow;
 using static Smashway.Game.Tests.Support.Games;
 using static Smashway.Game.Tests.Navigation.NavigationGames;
-using static Smashway.Game.Tests.Drive.DriveScene;
 using Smashway.Game.Replay;
 using Smashway.Game.Tests.Content;
 
@@ -137,10 +136,7 @@ public sealed class LevelSelectTests
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
-        ContentFiles.SelectLevel(runner, m, ModeType.NormalMode, 1);
-        runner.RunFor(1f);
-        HoldGas(runner);
-        Until(runner, () => m.gameWin, 90f, "the first level is won");
+        ContentFiles.WinHoldingGas(runner, m, ModeType.NormalMode, 1);
         runner.Release(m.drivingControls!.gasButton!.gameObject);
         Assert.True(File.Exists(dir.File(Path.Combine("replays", "NormalMode_1.json"))), "the win was kept");
         runner.RunFor(4f);

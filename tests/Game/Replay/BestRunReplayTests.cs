@@ -2,7 +2,6 @@ using Smashway.Engine;
 using Smashway.Game.Flow;
 using Smashway.Game.Replay;
 using Smashway.Game.Tests.Content;
-using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Replay;
@@ -16,11 +15,7 @@ public sealed class BestRunReplayTests
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
-        ContentFiles.SelectLevel(runner, m, ModeType.NormalMode, 2);
-        runner.RunFor(1f);
-        HoldGas(runner);
-        for (int frame = 0; frame < 90 * 60 && !m.gameWin; frame++) runner.Step();
-        Assert.True(m.gameWin, "the level was won");
+        ContentFiles.WinHoldingGas(runner, m, ModeType.NormalMode, 2);
         runner.Step();
         string best = dir.File(Path.Combine("replays", "NormalMode_2.json"));
         Assert.True(File.Exists(best), "the win was kept as the level's best run");

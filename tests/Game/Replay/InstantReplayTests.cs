@@ -7,7 +7,6 @@ using Smashway.Game.Replay;
 using Smashway.Game.Tests.Content;
 using Smashway.Packages.Ads;
 using static Smashway.Game.Tests.Ads.AdsStage;
-using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 
 namespace Smashway.Game.Tests.Replay;
@@ -21,10 +20,7 @@ public sealed class InstantReplayTests
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
         GamePlayManager m = Manager;
-        ContentFiles.SelectLevel(runner, m, ModeType.NormalMode, 2);
-        runner.RunFor(1f);
-        HoldGas(runner);
-        Until(runner, () => m.gameWin, 90f, "the level is won");
+        ContentFiles.WinHoldingGas(runner, m, ModeType.NormalMode, 2);
         Until(runner, () => Shown(m.levelWinPanel), 10f, "the win panel is up");
         runner.RunFor(8f); // the coin count and the payment are over
         // The double-reward offer covers the win panel (and its R) until it is declined.
