@@ -8,7 +8,7 @@ namespace Smashway.Game.Hazards;
 /// A swinging hammer: a kinematic body that swings to and fro about its object's forward axis (the
 /// road's direction, so it sweeps across the lanes) on a fixed timer, from its start pose. Being
 /// kinematic it does not give way: a car it hits takes the whole blow. The timer runs on physics
-/// time from the level's start, so a run always meets the hammer where the last one did.
+/// time from the first gas press, so a run always meets the hammer where the last one did.
 /// </summary>
 public sealed class SwingingHazard : Behaviour
 {
@@ -25,7 +25,7 @@ public sealed class SwingingHazard : Behaviour
 
     // ---- Run-time state ----
 
-    /// <summary>Seconds of physics time since the hammer started.</summary>
+    /// <summary>Seconds of physics time since play started (see <see cref="HazardClock"/>).</summary>
     [NonSerialized] public float elapsed;
 
     private Rigidbody? body;
@@ -45,7 +45,8 @@ public sealed class SwingingHazard : Behaviour
 
     protected override void FixedUpdate()
     {
-        elapsed += Time.fixedDeltaTime;
+        // Until play starts the hazard holds its starting pose, the one its phase gives.
+        if (HazardClock.Running) elapsed += Time.fixedDeltaTime;
         float angle = swingAngle * MathF.Sin(2f * MathF.PI * (elapsed / period + phase));
         Quaternion pose = startRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad);
         if (body != null) body.MoveRotation(pose);

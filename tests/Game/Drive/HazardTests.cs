@@ -52,6 +52,7 @@ public sealed class HazardTests
         GameObject hammer = Prop("Props/Hammer", new Vector3(0f, 0f, 170f));
         Transform head = hammer.transform.Find("Arm/Head")!;
         float period = wall.GetComponent<SlidingHazard>()!.period;
+        Manager.GasButtonPressed();
         runner.Step();
         float[] wallX = new float[8], headX = new float[8];
         for (int i = 0; i < 8; i++)
@@ -63,6 +64,34 @@ public sealed class HazardTests
         Assert.InRange(wallX.Max(), 3.2f, 3.4f);
         Assert.InRange(wallX.Min(), -0.05f, 0.5f);
         Assert.True(headX.Max() > 3f && headX.Min() < -3f, $"the hammer sweeps across the lanes ({headX.Min():0.0} to {headX.Max():0.0})");
+    }
+
+    [Fact]
+    public void The_hammer_and_the_wall_hold_their_phase_pose_until_the_first_gas_press()
+    {
+        using var dir = new TempDir();
+        (GameRunner runner, LevelInfo level, GameVehicleController car) = Road(dir);
+        using GameRunner _ = runner;
+        Assert.True(Manager.awaitingFirstGas, "the level waits for the first gas press");
+        GameObject hammer = Prop("Props/Hammer", new Vector3(0f, 0f, 170f));
+        SwingingHazard swing = hammer.GetComponentInChildren<SwingingHazard>()!;
+        swing.phase = 0.25f; // starts at the full swing to one side
+        SlidingHazard wall = Prop("Props/SlidingWall", new Vector3(0f, 0f, 150f)).GetComponent<SlidingHazard>()!;
+        wall.phase = 0.5f; // starts out at the far end
+        Transform head = hammer.transform.Find("Arm/Head")!;
+
+        runner.RunFor(2f);
+        Assert.Equal(0f, swing.elapsed);
+        Assert.Equal(0f, wall.elapsed);
+        float side = head.position.X;
+        Assert.True(MathF.Abs(side) > 4f, $"the head waits at its phase's full swing ({side:0.0})");
+        Assert.InRange(wall.transform.position.X, 3.2f, 3.4f);
+
+        Manager.GasButtonPressed();
+        runner.RunFor(swing.period / 2f);
+        Assert.Equal(swing.period / 2f, swing.elapsed, 1);
+        Assert.Equal(swing.elapsed, wall.elapsed);
+        Assert.True(head.position.X * side < 0f && MathF.Abs(head.position.X) > 3.5f, $"half a period after the press the head is at the other side ({head.position.X:0.0})");
     }
 
     [Fact]
