@@ -31,6 +31,27 @@ public sealed class HazardTests
         return Smashway.Engine.Object.Instantiate(template, at, Quaternion.Identity);
     }
 
+    /// <summary>A hammer as a level includes it: the prop with the level's timer added on its root.</summary>
+    private static (GameObject hammer, SwingingHazard swing) Hammer(Vector3 at, float phase = 0f)
+    {
+        GameObject hammer = Prop("Props/Hammer", at);
+        Assert.Null(hammer.GetComponentInChildren<SwingingHazard>()); // the level sets the timing
+        SwingingHazard swing = hammer.AddComponent<SwingingHazard>();
+        swing.swingAngle = 55f;
+        swing.phase = phase;
+        return (hammer, swing);
+    }
+
+    /// <summary>A sliding wall as a level includes it, its timer added on its root.</summary>
+    private static SlidingHazard Wall(Vector3 at, float phase = 0f)
+    {
+        GameObject wall = Prop("Props/SlidingWall", at);
+        Assert.Null(wall.GetComponent<SlidingHazard>());
+        SlidingHazard slide = wall.AddComponent<SlidingHazard>();
+        slide.phase = phase;
+        return slide;
+    }
+
     [Theory]
     [InlineData(0f, 0f)]      // resting at the start
     [InlineData(0.25f, 0.5f)] // half way out
@@ -48,8 +69,8 @@ public sealed class HazardTests
         using var dir = new TempDir();
         (GameRunner runner, LevelInfo level, GameVehicleController car) = Road(dir);
         using GameRunner _ = runner;
-        GameObject wall = Prop("Props/SlidingWall", new Vector3(0f, 0f, 150f));
-        GameObject hammer = Prop("Props/Hammer", new Vector3(0f, 0f, 170f));
+        GameObject wall = Wall(new Vector3(0f, 0f, 150f)).gameObject;
+        GameObject hammer = Hammer(new Vector3(0f, 0f, 170f)).hammer;
         Transform head = hammer.transform.Find("Arm/Head")!;
         float period = wall.GetComponent<SlidingHazard>()!.period;
         Manager.GasButtonPressed();
@@ -73,11 +94,8 @@ public sealed class HazardTests
         (GameRunner runner, LevelInfo level, GameVehicleController car) = Road(dir);
         using GameRunner _ = runner;
         Assert.True(Manager.awaitingFirstGas, "the level waits for the first gas press");
-        GameObject hammer = Prop("Props/Hammer", new Vector3(0f, 0f, 170f));
-        SwingingHazard swing = hammer.GetComponentInChildren<SwingingHazard>()!;
-        swing.phase = 0.25f; // starts at the full swing to one side
-        SlidingHazard wall = Prop("Props/SlidingWall", new Vector3(0f, 0f, 150f)).GetComponent<SlidingHazard>()!;
-        wall.phase = 0.5f; // starts out at the far end
+        (GameObject hammer, SwingingHazard swing) = Hammer(new Vector3(0f, 0f, 170f), phase: 0.25f); // starts at the full swing to one side
+        SlidingHazard wall = Wall(new Vector3(0f, 0f, 150f), phase: 0.5f); // starts out at the far end
         Transform head = hammer.transform.Find("Arm/Head")!;
 
         runner.RunFor(2f);
