@@ -35,7 +35,6 @@ internal sealed class SceneRenderer : IDisposable
         if (!shaders.Valid) Debug.LogWarning("Renderer: a shader failed to compile; surfaces may look plain.");
         StartupTimeline.Mark("shaders");
         textures = new ProceduralTextureSet();
-        StartupTimeline.Mark("textures");
         shadowQuality = DisplaySettings.quality;
         shadowMap = new ShadowMap(ShadowMap.ResolutionFor(shadowQuality));
         if (!shadowMap.Valid) Debug.LogWarning("Renderer: the shadow map could not be created; drawing without shadows.");
@@ -106,6 +105,8 @@ internal sealed class SceneRenderer : IDisposable
         if (shadows) shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), sun!.transform.rotation);
 
         Collect(world, frustum, shadows);
+        // The patterns go up with the first frame that draws a surface; the splash draws none.
+        if (batchList.Count > 0) textures.UploadAll();
 
         if (shadows) DrawShadowPass();
         // After the shadow pass, whose own target ends by returning to the window.
