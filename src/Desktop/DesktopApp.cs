@@ -24,7 +24,16 @@ internal static class DesktopApp
         }
 
         var clock = Stopwatch.StartNew();
+        // What needs no window is done on worker threads while the window opens: the texture
+        // patterns, the interface font's glyphs and, once a window is known to be possible, the
+        // game itself, which ends in its first scene.
         Rendering.ProceduralTextureSet.StartPainting();
+        Task<Interface.InterfaceFont.Faces> fonts = Task.Run(() =>
+        {
+            Interface.InterfaceFont.Faces faces = Interface.InterfaceFont.Rasterise();
+            StartupTimeline.Mark("font");
+            return faces;
+        });
         if (WindowProbe.Problem() is { } problem)
         {
             ConsoleOutput.Error($"Smashway: the window could not be opened ({problem}); run with --headless --seconds S to play without a window.");
@@ -32,6 +41,12 @@ internal static class DesktopApp
         }
         double probeSeconds = clock.Elapsed.TotalSeconds;
         StartupTimeline.Mark("window test");
+        Task<GameRunner> game = Task.Run(() =>
+        {
+            GameRunner started = StartGame(options, dataDirectory, replay);
+            StartupTimeline.Mark("game");
+            return started;
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // High quality draws with 4x anti-aliasing, which only a new window can take; a driver
         // that offers no such window gets a plain one.
@@ -45,6 +60,8 @@ internal static class DesktopApp
         }
         if (!Raylib.IsWindowReady())
         {
+            // The game started beside the window: it ends as a game does, saving what it changed.
+            Join(game).Dispose();
             ConsoleOutput.Error("Smashway: the window could not be opened (no usable display or OpenGL 3.3); run with --headless --seconds S to play without a window.");
             return 1;
         }
@@ -54,7 +71,7 @@ internal static class DesktopApp
 
         try
         {
-            return Play(options, dataDirectory, clock, probeSeconds, replay);
+            return Play(options, dataDirectory, clock, probeSeconds, game, fonts);
         }
         finally
         {
@@ -63,10 +80,9 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, RunFile? replay)
+    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, Task<GameRunner> game, Task<Interface.InterfaceFont.Faces> fonts)
     {
-        using GameRunner runner = StartGame(options, dataDirectory, replay);
-        StartupTimeline.Mark("game");
+        using GameRunner runner = Join(game);
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
         Application.urlLauncher = Application.LaunchBrowser;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -82,10 +98,10 @@ internal static class DesktopApp
         if (options.Fullscreen) DisplaySettings.windowMode = WindowMode.Fullscreen;
         var display = new WindowDisplay((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
+        using var frames = new DesktopFrameRenderer(new Interface.InterfaceFont(Join(fonts)));
+        StartupTimeline.Mark("renderer");
         using var audio = new AudioOutput();
         StartupTimeline.Mark("audio");
-        using var frames = new DesktopFrameRenderer();
-        StartupTimeline.Mark("renderer");
         runner.Renderer = frames;
         var input = new DesktopInput { Bot = options.Bot };
         FrameStatistics? statistics = options.Perf ? new FrameStatistics() : null;
@@ -119,6 +135,7 @@ internal static class DesktopApp
                 firstFrame = false;
                 StartupTimeline.Mark("first frame");
                 Debug.Log($"First frame drawn {StartupTimeline.Now:0.000} s after start.");
+                frames.ApplyWindowIcon();
             }
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
             if (!menuReady && GamePlayManager.instance != null)
@@ -213,6 +230,14 @@ internal static class DesktopApp
         }
         new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
         Debug.Log($"Playing the solution of {level}: {solution.inputs.Count} inputs over {solution.length:0.0} s.");
+    }
+
+    /// <summary>The result of start-up work that ran beside the window's opening, waited for before the frame loop begins.</summary>
+    private static T Join<T>(Task<T> work)
+    {
+#pragma warning disable RS0030 // no frame runs yet: the first one needs this result
+        return work.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private static EngineOptions Engine(string dataDirectory) => new() { DataDirectory = dataDirectory, ConsoleLog = ConsoleOutput.Line };

@@ -13,7 +13,15 @@ namespace Smashway.Desktop;
 internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
 {
     private readonly SceneRenderer scene = new();
-    private readonly InterfaceRenderer ui = new();
+    private readonly InterfaceRenderer ui;
+
+    /// <summary>Draws the interface with <paramref name="font"/>, which it owns from now on.</summary>
+    public DesktopFrameRenderer(InterfaceFont font) => ui = new InterfaceRenderer(font);
+
+    /// <summary>Finds and loads the interface's font itself.</summary>
+    public DesktopFrameRenderer() : this(new InterfaceFont())
+    {
+    }
 
     public FrameTimeOverlay Overlay { get; } = new();
 
@@ -52,6 +60,9 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
         }
         Raylib.EndDrawing();
     }
+
+    /// <summary>Gives the window its icon; drawn offscreen, so it is left until the first frame is on screen.</summary>
+    public void ApplyWindowIcon() => ui.ApplyWindowIcon();
 
     public void Dispose()
     {

@@ -6,7 +6,9 @@ namespace Smashway.Desktop;
 
 /// <summary>
 /// Marks of a windowed launch, in seconds from the process's start (so the runtime's own start-up
-/// counts too): which step a slow launch spent its time in. Logged in one line with --perf.
+/// counts too): which step a slow launch spent its time in. Logged in one line with --perf. Steps
+/// that run on worker threads beside the window's opening mark themselves when they finish, so
+/// the marks come in the order the steps ended.
 /// </summary>
 internal static class StartupTimeline
 {
@@ -19,10 +21,19 @@ internal static class StartupTimeline
     /// <summary>Notes that <paramref name="step"/> is done now.</summary>
     public static void Mark(string step)
     {
-        if (marks.Length > 0) marks.Append(", ");
-        marks.Append(step).Append(' ').Append(Now.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        lock (marks)
+        {
+            if (marks.Length > 0) marks.Append(", ");
+            marks.Append(step).Append(' ').Append(Now.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     /// <summary>Every mark so far, in order.</summary>
-    public static string Summary => $"Start-up (seconds since the process started): {marks}.";
+    public static string Summary
+    {
+        get
+        {
+            lock (marks) return $"Start-up (seconds since the process started): {marks}.";
+        }
+    }
 }

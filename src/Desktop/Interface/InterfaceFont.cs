@@ -11,6 +11,8 @@ namespace Smashway.Desktop.Interface;
 /// The interface's TrueType fonts (regular and bold), loaded large with mipmaps so text stays
 /// smooth at every size, and the measurer the engine lays text out with. It looks for a system
 /// sans font at the usual paths, then asks fc-match, and falls back to raylib's own font last.
+/// The glyphs are rendered by <see cref="Rasterise"/>, which needs no window and so can run on a
+/// worker thread while the window opens; the constructor only puts them on the GPU.
 /// </summary>
 internal sealed class InterfaceFont : ITextMeasurer, IDisposable
 {
@@ -31,18 +33,46 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
     ];
 
+    /// <summary>Printable ASCII and Latin-1, plus the few symbols the interface writes.</summary>
+    private static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(32, 127 - 32), .. Enumerable.Range(160, 256 - 160),
+        0x2022, 0x2026, 0x2192, 0x2190, 0x20AC, 0x2605, 0x2713, 0x2715, 0x00D7,
+    ];
+
     private readonly bool ownsFonts;
 
-    public InterfaceFont()
+    /// <summary>The regular and bold faces found on this system, rendered but not yet on the GPU; null where none was found.</summary>
+    public sealed record Faces(RasterisedFont? Regular, RasterisedFont? Bold);
+
+    /// <summary>Finds and renders the faces (the two side by side); safe on any thread, before or after the window opens.</summary>
+    public static Faces Rasterise()
     {
         string? regularPath = Find("DejaVu Sans:style=Book", RegularPaths);
-        string? boldPath = regularPath is null ? null : Find("DejaVu Sans:style=Bold", [BoldSibling(regularPath)]);
-        if (regularPath is not null && TryLoad(regularPath, out Font regular))
+        if (regularPath is null) return new Faces(null, null);
+        RasterisedFont? regular = null, bold = null;
+        Parallel.Invoke(
+            () => regular = RasterisedFont.Rasterise(regularPath, BaseSize, Codepoints),
+            () => bold = Find("DejaVu Sans:style=Bold", [BoldSibling(regularPath)]) is { } boldPath ? RasterisedFont.Rasterise(boldPath, BaseSize, Codepoints) : null);
+        return new Faces(regular, bold);
+    }
+
+    /// <summary>Finds, renders and uploads the faces now, on the window's thread.</summary>
+    public InterfaceFont() : this(Rasterise())
+    {
+    }
+
+    /// <summary>Uploads faces rendered before (on any thread); call on the window's thread.</summary>
+    public InterfaceFont(Faces faces)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        if (lookupsHang) Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
+        if (faces.Regular is { } regularFace && regularFace.TryUpload(out Font regular))
         {
             Regular = regular;
-            Bold = boldPath is not null && TryLoad(boldPath, out Font bold) ? bold : regular;
+            Bold = faces.Bold is { } boldFace && boldFace.TryUpload(out Font bold) ? bold : regular;
             ownsFonts = true;
-            Debug.Log($"Interface font: {regularPath}" + (boldPath is not null && !Bold.Equals(Regular) ? $" (bold: {boldPath})" : ""));
+            Debug.Log($"Interface font: {regularFace.Path}" + (!Bold.Equals(Regular) ? $" (bold: {faces.Bold!.Path})" : ""));
         }
         else
         {
@@ -122,7 +152,6 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
             {
                 fc.Kill(entireProcessTree: true);
                 lookupsHang = true;
-                Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
                 return null;
             }
             // The process has exited, so its output has ended and this read returns at once.
@@ -135,22 +164,6 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
         {
             return null; // no fontconfig on this system: the usual paths are tried next
         }
-    }
-
-    private static bool TryLoad(string path, out Font font)
-    {
-        // Printable ASCII and Latin-1, plus the few symbols the interface writes.
-        var codepoints = new List<int>();
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 160; c < 256; c++) codepoints.Add(c);
-        codepoints.AddRange([0x2022, 0x2026, 0x2192, 0x2190, 0x20AC, 0x2605, 0x2713, 0x2715, 0x00D7]);
-        font = Raylib.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0) return false;
-        Texture2D texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return true;
     }
 
     public void Dispose()

@@ -30,17 +30,18 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly IconPainter icons;
     private Matrix3x2 flip;
 
-    public InterfaceRenderer()
+    /// <summary>Draws with <paramref name="font"/>, which it owns from now on.</summary>
+    public InterfaceRenderer(InterfaceFont font)
     {
-        font = new InterfaceFont();
-        StartupTimeline.Mark("font");
+        this.font = font;
         text = new TextPainter(font);
         icons = new IconPainter(text);
-        StartupTimeline.Mark("icons");
         ShapePainter.Init();
-        AppIcon.ApplyToWindow(icons);
         EngineBackend.UI.TextMeasurer = font;
     }
+
+    /// <summary>Gives the window its icon, drawn offscreen with the interface's painters.</summary>
+    public void ApplyWindowIcon() => AppIcon.ApplyToWindow(icons);
 
     /// <summary>Draws the interface; call between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()

@@ -60,7 +60,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>A library world with the given settings and this world's filters.</summary>
     private World NewWorld(JVector gravity, int substeps)
     {
-        return new World
+        var made = new World
         {
             Gravity = gravity,
             SubstepCount = substeps,
@@ -71,9 +71,14 @@ internal sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };
+        sharesIslands = IslandScheduler.TryInstall(made);
+        return made;
     }
 
     internal World jitter => world;
+
+    /// <summary>Whether the threads take islands of the repeatable solve as they come free (<see cref="IslandScheduler"/>).</summary>
+    internal bool sharesIslands { get; private set; }
 
     public Vector3 gravity
     {

@@ -8,7 +8,7 @@ namespace Smashway.Game.Hazards;
 /// A sliding wall: a kinematic body that slides back and forth along its object's right axis
 /// (across the road) on a fixed timer, resting at each end before it moves again, so it shuts one
 /// lane and opens the other. Kinematic, it takes no push: a car that meets it takes the whole blow.
-/// The timer runs on physics time from the level's start.
+/// The timer runs on physics time from the first gas press.
 /// </summary>
 public sealed class SlidingHazard : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class SlidingHazard : Behaviour
 
     // ---- Run-time state ----
 
-    /// <summary>Seconds of physics time since the wall started.</summary>
+    /// <summary>Seconds of physics time since play started (see <see cref="HazardClock"/>).</summary>
     [NonSerialized] public float elapsed;
 
     private Rigidbody? body;
@@ -59,7 +59,8 @@ public sealed class SlidingHazard : Behaviour
 
     protected override void FixedUpdate()
     {
-        elapsed += Time.fixedDeltaTime;
+        // Until play starts the hazard holds its starting pose, the one its phase gives.
+        if (HazardClock.Running) elapsed += Time.fixedDeltaTime;
         Vector3 at = startPosition + across * (travel * OutAt(elapsed));
         if (body != null) body.MovePosition(at);
         else transform.position = at;

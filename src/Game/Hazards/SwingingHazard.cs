@@ -5,10 +5,12 @@ using Smashway.Engine.Physics;
 namespace Smashway.Game.Hazards;
 
 /// <summary>
-/// A swinging hammer: a kinematic body that swings to and fro about its object's forward axis (the
-/// road's direction, so it sweeps across the lanes) on a fixed timer, from its start pose. Being
-/// kinematic it does not give way: a car it hits takes the whole blow. The timer runs on physics
-/// time from the level's start, so a run always meets the hammer where the last one did.
+/// A swinging hammer: swings its <c>Arm</c> child, a kinematic body, to and fro about the arm's
+/// forward axis (the road's direction, so it sweeps across the lanes) on a fixed timer, from the
+/// arm's start pose. It sits on the hammer's root, where a level that includes the hammer adds it
+/// with its own timing; an object without an <c>Arm</c> child swings itself. Being kinematic the
+/// arm does not give way: a car it hits takes the whole blow. The timer runs on physics time from
+/// the first gas press, so a run always meets the hammer where the last one did.
 /// </summary>
 public sealed class SwingingHazard : Behaviour
 {
@@ -25,16 +27,21 @@ public sealed class SwingingHazard : Behaviour
 
     // ---- Run-time state ----
 
-    /// <summary>Seconds of physics time since the hammer started.</summary>
+    /// <summary>Seconds of physics time since play started (see <see cref="HazardClock"/>).</summary>
     [NonSerialized] public float elapsed;
 
+    /// <summary>The child that swings.</summary>
+    public const string ArmName = "Arm";
+
+    private Transform? arm;
     private Rigidbody? body;
     private Quaternion startRotation;
 
     protected override void Start()
     {
-        body = GetComponent<Rigidbody>();
-        startRotation = transform.rotation;
+        arm = transform.Find(ArmName) ?? transform;
+        body = arm.GetComponent<Rigidbody>();
+        startRotation = arm.rotation;
         if (body != null) body.isKinematic = true;
         if (period <= 0f)
         {
@@ -45,10 +52,11 @@ public sealed class SwingingHazard : Behaviour
 
     protected override void FixedUpdate()
     {
-        elapsed += Time.fixedDeltaTime;
+        // Until play starts the hazard holds its starting pose, the one its phase gives.
+        if (HazardClock.Running) elapsed += Time.fixedDeltaTime;
         float angle = swingAngle * MathF.Sin(2f * MathF.PI * (elapsed / period + phase));
         Quaternion pose = startRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad);
         if (body != null) body.MoveRotation(pose);
-        else transform.rotation = pose;
+        else if (arm != null) arm.rotation = pose;
     }
 }

@@ -31,6 +31,27 @@ public sealed class HazardTests
         return Smashway.Engine.Object.Instantiate(template, at, Quaternion.Identity);
     }
 
+    /// <summary>A hammer as a level includes it: the prop with the level's timer added on its root.</summary>
+    private static (GameObject hammer, SwingingHazard swing) Hammer(Vector3 at, float phase = 0f)
+    {
+        GameObject hammer = Prop("Props/Hammer", at);
+        Assert.Null(hammer.GetComponentInChildren<SwingingHazard>()); // the level sets the timing
+        SwingingHazard swing = hammer.AddComponent<SwingingHazard>();
+        swing.swingAngle = 55f;
+        swing.phase = phase;
+        return (hammer, swing);
+    }
+
+    /// <summary>A sliding wall as a level includes it, its timer added on its root.</summary>
+    private static SlidingHazard Wall(Vector3 at, float phase = 0f)
+    {
+        GameObject wall = Prop("Props/SlidingWall", at);
+        Assert.Null(wall.GetComponent<SlidingHazard>());
+        SlidingHazard slide = wall.AddComponent<SlidingHazard>();
+        slide.phase = phase;
+        return slide;
+    }
+
     [Theory]
     [InlineData(0f, 0f)]      // resting at the start
     [InlineData(0.25f, 0.5f)] // half way out
@@ -48,10 +69,11 @@ public sealed class HazardTests
         using var dir = new TempDir();
         (GameRunner runner, LevelInfo level, GameVehicleController car) = Road(dir);
         using GameRunner _ = runner;
-        GameObject wall = Prop("Props/SlidingWall", new Vector3(0f, 0f, 150f));
-        GameObject hammer = Prop("Props/Hammer", new Vector3(0f, 0f, 170f));
+        GameObject wall = Wall(new Vector3(0f, 0f, 150f)).gameObject;
+        GameObject hammer = Hammer(new Vector3(0f, 0f, 170f)).hammer;
         Transform head = hammer.transform.Find("Arm/Head")!;
         float period = wall.GetComponent<SlidingHazard>()!.period;
+        Manager.GasButtonPressed();
         runner.Step();
         float[] wallX = new float[8], headX = new float[8];
         for (int i = 0; i < 8; i++)
@@ -63,6 +85,31 @@ public sealed class HazardTests
         Assert.InRange(wallX.Max(), 3.2f, 3.4f);
         Assert.InRange(wallX.Min(), -0.05f, 0.5f);
         Assert.True(headX.Max() > 3f && headX.Min() < -3f, $"the hammer sweeps across the lanes ({headX.Min():0.0} to {headX.Max():0.0})");
+    }
+
+    [Fact]
+    public void The_hammer_and_the_wall_hold_their_phase_pose_until_the_first_gas_press()
+    {
+        using var dir = new TempDir();
+        (GameRunner runner, LevelInfo level, GameVehicleController car) = Road(dir);
+        using GameRunner _ = runner;
+        Assert.True(Manager.awaitingFirstGas, "the level waits for the first gas press");
+        (GameObject hammer, SwingingHazard swing) = Hammer(new Vector3(0f, 0f, 170f), phase: 0.25f); // starts at the full swing to one side
+        SlidingHazard wall = Wall(new Vector3(0f, 0f, 150f), phase: 0.5f); // starts out at the far end
+        Transform head = hammer.transform.Find("Arm/Head")!;
+
+        runner.RunFor(2f);
+        Assert.Equal(0f, swing.elapsed);
+        Assert.Equal(0f, wall.elapsed);
+        float side = head.position.X;
+        Assert.True(MathF.Abs(side) > 4f, $"the head waits at its phase's full swing ({side:0.0})");
+        Assert.InRange(wall.transform.position.X, 3.2f, 3.4f);
+
+        Manager.GasButtonPressed();
+        runner.RunFor(swing.period / 2f);
+        Assert.Equal(swing.period / 2f, swing.elapsed, 1);
+        Assert.Equal(swing.elapsed, wall.elapsed);
+        Assert.True(head.position.X * side < 0f && MathF.Abs(head.position.X) > 3.5f, $"half a period after the press the head is at the other side ({head.position.X:0.0})");
     }
 
     [Fact]

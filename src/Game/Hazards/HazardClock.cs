@@ -1,0 +1,14 @@
+using Smashway.Game.Flow;
+
+namespace Smashway.Game.Hazards;
+
+/// <summary>
+/// When the timed hazards' clocks run: from the first gas press of a level on. A level waits on
+/// its menu for as long as the player likes; counting from the press makes every run meet the
+/// hammers and walls where the last one did, however long it waited.
+/// </summary>
+public static class HazardClock
+{
+    /// <summary>True once play has started (and always on a road without a game manager).</summary>
+    public static bool Running => GamePlayManager.instance is not { awaitingFirstGas: true };
+}

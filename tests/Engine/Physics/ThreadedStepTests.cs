@@ -1,0 +1,52 @@
+using System.Numerics;
+using Smashway.Engine.Physics;
+
+namespace Smashway.Engine.Tests.Physics;
+
+/// <summary>
+/// Stepping on several threads shares the islands of the repeatable solve among the threads as
+/// they come free, and the world still ends bit for bit where it ends on one thread.
+/// </summary>
+public sealed class ThreadedStepTests
+{
+    [Fact]
+    public void SeparateStacksSmashedOnFourThreadsEndExactlyAsOnOne()
+    {
+        (ulong one, int islandsOne) = SmashStacks(threads: 1);
+        (ulong four, int islandsFour) = SmashStacks(threads: 4);
+
+        // Several groups of bodies were solved at once, or the threads had nothing to share.
+        Assert.True(islandsFour >= 4, $"only {islandsFour} groups of touching bodies were ever awake at once");
+        Assert.Equal(islandsOne, islandsFour);
+        Assert.Equal(one, four);
+    }
+
+    /// <summary>Six stacks side by side, each hit by its own box; the hash of every body's position and the most groups of touching bodies awake at once.</summary>
+    private static (ulong hash, int mostIslands) SmashStacks(int threads)
+    {
+        using var scene = new PhysicsScene();
+        PhysicsWorld world = EngineContext.Current.Physics;
+        Assert.True(world.sharesIslands, "the threads could not take over the library's islands: its version no longer fits");
+        Engine.Physics.Physics.threadCount = threads;
+        scene.Ground();
+        for (int s = 0; s < 6; s++)
+        {
+            float x = (s - 2.5f) * 8f;
+            for (int row = 0; row < 5; row++)
+                for (int column = 0; column < 3; column++)
+                    scene.Box($"Stack{s}/{row}/{column}", new Vector3(x + column - 1f, 0.5f + row, 0f));
+            GameObject ram = scene.Box($"Ram{s}", new Vector3(x, 1f, -6f), new Vector3(1.5f, 1.5f, 1.5f), mass: 50f);
+            ram.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 14f + s);
+        }
+        int mostIslands = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            scene.Steps(1);
+            int groups = 0;
+            for (int k = 0; k < world.jitter.Islands.ActiveCount; k++)
+                if (world.jitter.Islands[k].Bodies.Count > 1) groups++;
+            mostIslands = Math.Max(mostIslands, groups);
+        }
+        return (world.HashPositions(), mostIslands);
+    }
+}
