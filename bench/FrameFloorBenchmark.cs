@@ -10,10 +10,13 @@ namespace Smashway.Bench;
 /// <summary>
 /// The game's drawn frame on every content level (or the ones named) at each graphics quality,
 /// against the frame floor of this machine: a raw window of the same size that only clears and
-/// swaps, measured in the same run and the same window. Each level starts in the gameplay scene
-/// with the gas held, like the desktop bot, and is timed over wall-clock frames with no frame cap.
+/// swaps, measured in the same run. Each level starts in the gameplay scene with the gas held,
+/// like the desktop bot, and plays on steps of 1/60 s whatever the frame took, so two builds draw
+/// the same frames and can be compared side by side; no frame cap. High draws in a window with
+/// 4x anti-aliasing, as the game opens it. The median is the figure least moved by other work on
+/// a shared machine.
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frame-floor [seconds] [Low|Medium|High ...] [MODE/N ...]`
-/// (default 6 s per level, every quality, every level)
+/// (default 6 s of play per level, 360 frames, every quality, every level; the floor is timed for as many seconds of wall clock)
 /// </summary>
 internal sealed class FrameFloorBenchmark : IBenchmark
 {
@@ -38,26 +41,43 @@ internal sealed class FrameFloorBenchmark : IBenchmark
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Smashway frame floor");
-        Raylib.SetTargetFPS(0);
+        OpenWindow(antiAliased: false);
         if (levels.Count == 0) levels.AddRange(AllLevels());
 
         (double floor, double floorCpu) = MeasureFloor(seconds);
         Console.WriteLine($"frame-floor: 1280x720, {seconds:0.#} s per level, gas held; floor (clear and swap only) {floor:0.00} ms, processor {floorCpu:0.00} ms");
         Console.WriteLine("Processor time counts every thread of the process (the software rasteriser's too) and is steadier than wall time on a busy machine.");
-        Console.WriteLine("quality | level             | mean ms | p95 ms | p99 ms | ratio to floor | processor ms | processor ratio");
+        Console.WriteLine("quality | level             | mean ms | median ms | p95 ms | p99 ms | ratio to floor | median ratio | processor ms | processor ratio");
         foreach (GraphicsQuality quality in qualities)
         {
+            OpenWindow(antiAliased: quality == GraphicsQuality.High);
             foreach (LevelChoice level in levels)
             {
-                (double mean, double p95, double p99, double cpu) = MeasureLevel(level, quality, seconds);
-                Console.WriteLine($"{quality,-7} | {level,-17} | {mean,7:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
+                (double mean, double median, double p95, double p99, double cpu) = MeasureLevel(level, quality, seconds);
+                Console.WriteLine($"{quality,-7} | {level,-17} | {mean,7:F2} | {median,9:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {median / floor,12:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
             }
         }
         // The floor again at the end: a busy machine shows here as two different floors.
+        OpenWindow(antiAliased: false);
         (double floorAfter, double floorCpuAfter) = MeasureFloor(seconds);
         Console.WriteLine($"floor after the levels: {floorAfter:0.00} ms, processor {floorCpuAfter:0.00} ms");
         Raylib.CloseWindow();
+    }
+
+    private static bool windowAntiAliased;
+
+    /// <summary>Opens the window, or opens it again when the anti-aliasing it needs has changed (only a new window can take it).</summary>
+    private static void OpenWindow(bool antiAliased)
+    {
+        if (Raylib.IsWindowReady())
+        {
+            if (windowAntiAliased == antiAliased) return;
+            Raylib.CloseWindow();
+        }
+        Raylib.SetConfigFlags(antiAliased ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(1280, 720, "Smashway frame floor");
+        Raylib.SetTargetFPS(0);
+        windowAntiAliased = antiAliased;
     }
 
     private static (double mean, double processor) MeasureFloor(float seconds)
@@ -76,7 +96,7 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         return (times.Average(), (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count);
     }
 
-    private static (double mean, double p95, double p99, double processor) MeasureLevel(LevelChoice level, GraphicsQuality quality, float seconds)
+    private static (double mean, double median, double p95, double p99, double processor) MeasureLevel(LevelChoice level, GraphicsQuality quality, float seconds)
     {
         string dir = Directory.CreateTempSubdirectory("smashway-bench-").FullName;
         try
@@ -91,20 +111,18 @@ internal sealed class FrameFloorBenchmark : IBenchmark
             for (int i = 0; i < 30; i++) runner.Frame(1f / 60f);
             var times = new List<double>();
             TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
-            var watch = Stopwatch.StartNew();
-            long last = Stopwatch.GetTimestamp();
-            while (watch.Elapsed.TotalSeconds < seconds && GamePlayManager.instance is { gameWin: false })
+            int frameCount = (int)(seconds * 60f);
+            for (int i = 0; i < frameCount && GamePlayManager.instance is { gameWin: false }; i++)
             {
                 long start = Stopwatch.GetTimestamp();
                 InputActions.Set(InputAction.Gas, true);
-                runner.Frame((float)Stopwatch.GetElapsedTime(last, start).TotalSeconds);
-                last = start;
+                runner.Frame(1f / 60f);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count;
             runner.Renderer = null;
             times.Sort();
-            return (times.Average(), times[(int)(times.Count * 0.95)], times[(int)(times.Count * 0.99)], cpu);
+            return (times.Average(), times[times.Count / 2], times[(int)(times.Count * 0.95)], times[(int)(times.Count * 0.99)], cpu);
         }
         finally
         {

@@ -11,6 +11,12 @@ internal sealed class InstanceBatch(BatchKey key)
     public Matrix4x4[] Casters = new Matrix4x4[16];
     public int CasterCount;
 
+    /// <summary>
+    /// How far from the eye the nearest visible instance reaches at its far side, in metres: opaque
+    /// batches draw in this order, so near small things cover the ground before it is shaded.
+    /// </summary>
+    public float NearReach = float.MaxValue;
+
     /// <summary>Frames in a row this batch had nothing to draw; idle batches are dropped after a while.</summary>
     public int IdleFrames;
 
@@ -19,9 +25,15 @@ internal sealed class InstanceBatch(BatchKey key)
         IdleFrames = VisibleCount + CasterCount == 0 ? IdleFrames + 1 : 0;
         VisibleCount = 0;
         CasterCount = 0;
+        NearReach = float.MaxValue;
     }
 
-    public void AddVisible(in Matrix4x4 instance) => Append(ref Visible, ref VisibleCount, instance);
+    /// <summary>Adds an instance the camera sees, whose far side lies <paramref name="reach"/> metres from the eye.</summary>
+    public void AddVisible(in Matrix4x4 instance, float reach)
+    {
+        Append(ref Visible, ref VisibleCount, instance);
+        NearReach = MathF.Min(NearReach, reach);
+    }
 
     public void AddCaster(in Matrix4x4 instance) => Append(ref Casters, ref CasterCount, instance);
 

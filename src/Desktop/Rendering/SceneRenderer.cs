@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<BatchKey, InstanceBatch> batches = new();
     private readonly List<InstanceBatch> batchList = new();
     private readonly List<InstanceBatch> idle = new();
+    private readonly List<InstanceBatch> opaqueOrder = new();
     private readonly ParticleBatcher particles;
     private readonly ScaledSceneTarget scaled = new();
     private readonly Smashway.Engine.Random shake = new(7);
@@ -104,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity * skyLight;
         if (shadows) shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), sun!.transform.rotation);
 
-        Collect(world, frustum, shadows);
+        Collect(world, frustum, shadows, eye);
         // The patterns go up with the first frame that draws a surface; the splash draws none.
         if (batchList.Count > 0) textures.UploadAll();
 
@@ -119,8 +120,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
         GlSpace.BeginMirroredCulling();
         BindShadowMap(shadows);
-        foreach (InstanceBatch batch in batchList)
-            if (!batch.Key.Transparent) DrawBatch(batch);
+        foreach (InstanceBatch batch in opaqueOrder) DrawBatch(batch);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         if (intoTarget) scaled.EndAndDraw(width, height);
     }
 
-    private void Collect(RenderWorld world, in ViewFrustum frustum, bool shadows)
+    private void Collect(RenderWorld world, in ViewFrustum frustum, bool shadows, Vector3 eye)
     {
         foreach (InstanceBatch b in batchList) b.Clear();
         RegisteredList<MeshRenderer> renderers = world.renderers;
@@ -164,10 +164,28 @@ internal sealed class SceneRenderer : IDisposable
             InstanceBatch batch = BatchFor(BatchKey.For(gpu, material, r.receiveShadows));
             EngineColor c = material.color;
             Matrix4x4 instance = GlSpace.Instance(model, new Vector4(c.r, c.g, c.b, material.transparent ? c.a : 1f));
-            if (visible) batch.AddVisible(instance);
+            if (visible) batch.AddVisible(instance, Vector3.Distance(center, eye) + radius);
             if (casts) batch.AddCaster(instance);
         }
         DropIdleBatches();
+        SortOpaqueNearFirst();
+    }
+
+    /// <summary>
+    /// Orders the opaque batches by how near they reach: the software rasteriser tests depth
+    /// before shading, so what is drawn first hides the pixels behind it from the costly shader.
+    /// </summary>
+    private void SortOpaqueNearFirst()
+    {
+        opaqueOrder.Clear();
+        foreach (InstanceBatch b in batchList)
+        {
+            if (b.Key.Transparent || b.VisibleCount == 0) continue;
+            // An insertion sort: a few dozen batches, nearly in last frame's order, sorted without allocating.
+            int at = opaqueOrder.Count;
+            while (at > 0 && opaqueOrder[at - 1].NearReach > b.NearReach) at--;
+            opaqueOrder.Insert(at, b);
+        }
     }
 
     private static readonly EngineMaterial Fallback = new(new EngineColor(1f, 0f, 1f));

@@ -9,6 +9,6 @@ namespace Smashway.Game.Hazards;
 /// </summary>
 public static class HazardClock
 {
-    /// <summary>True once play has started (and always on a road without a game manager).</summary>
-    public static bool Running => GamePlayManager.instance is not { awaitingFirstGas: true };
+    /// <summary>True once the level is played: a game manager runs it and no longer waits for the first gas press.</summary>
+    public static bool Running => GamePlayManager.instance is { awaitingFirstGas: false };
 }

@@ -44,7 +44,10 @@ public sealed class SlidingHazard : Behaviour
         {
             Debug.LogWarning($"SlidingHazard on {name}: period {period} s is not above 0; it stands still.");
             enabled = false;
+            return;
         }
+        // Until play starts the wall waits, at rest, where its phase puts it.
+        transform.position = PositionAt(0f);
     }
 
     /// <summary>How far out the wall is at <paramref name="seconds"/>, 0 (start) to 1 (full travel).</summary>
@@ -59,10 +62,12 @@ public sealed class SlidingHazard : Behaviour
 
     protected override void FixedUpdate()
     {
-        // Until play starts the hazard holds its starting pose, the one its phase gives.
-        if (HazardClock.Running) elapsed += Time.fixedDeltaTime;
-        Vector3 at = startPosition + across * (travel * OutAt(elapsed));
+        if (!HazardClock.Running) return;
+        elapsed += Time.fixedDeltaTime;
+        Vector3 at = PositionAt(elapsed);
         if (body != null) body.MovePosition(at);
         else transform.position = at;
     }
+
+    private Vector3 PositionAt(float seconds) => startPosition + across * (travel * OutAt(seconds));
 }

@@ -47,16 +47,25 @@ public sealed class SwingingHazard : Behaviour
         {
             Debug.LogWarning($"SwingingHazard on {name}: period {period} s is not above 0; it stands still.");
             enabled = false;
+            return;
         }
+        // Until play starts the hammer waits, at rest, in the pose its phase gives.
+        arm.rotation = PoseAt(0f);
     }
 
     protected override void FixedUpdate()
     {
-        // Until play starts the hazard holds its starting pose, the one its phase gives.
-        if (HazardClock.Running) elapsed += Time.fixedDeltaTime;
-        float angle = swingAngle * MathF.Sin(2f * MathF.PI * (elapsed / period + phase));
-        Quaternion pose = startRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad);
+        if (!HazardClock.Running) return;
+        elapsed += Time.fixedDeltaTime;
+        Quaternion pose = PoseAt(elapsed);
         if (body != null) body.MoveRotation(pose);
         else if (arm != null) arm.rotation = pose;
+    }
+
+    /// <summary>The arm's world rotation <paramref name="seconds"/> after play started.</summary>
+    private Quaternion PoseAt(float seconds)
+    {
+        float angle = swingAngle * MathF.Sin(2f * MathF.PI * (seconds / period + phase));
+        return startRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad);
     }
 }

@@ -104,6 +104,8 @@ public sealed class HazardTests
         float side = head.position.X;
         Assert.True(MathF.Abs(side) > 4f, $"the head waits at its phase's full swing ({side:0.0})");
         Assert.InRange(wall.transform.position.X, 3.2f, 3.4f);
+        Assert.True(hammer.transform.Find("Arm")!.GetComponent<Rigidbody>()!.IsSleeping() && wall.GetComponent<Rigidbody>()!.IsSleeping(),
+            "a waiting hazard rests, costing the physics nothing");
 
         Manager.GasButtonPressed();
         runner.RunFor(swing.period / 2f);

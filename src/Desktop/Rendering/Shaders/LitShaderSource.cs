@@ -109,10 +109,13 @@ internal static class LitShaderSource
             vec3 toSun = -sunDirection;
             float ndl = max(dot(n, toSun), 0.0);
             float visible = (shadowsOn > 0.5 && receiveShadows > 0.5 && ndl > 0.0) ? SunVisibility() : 1.0;
-            vec3 toEye = normalize(cameraPosition - fragWorld);
-            vec3 halfway = normalize(toSun + toEye);
-            float shininess = mix(8.0, 96.0, smoothness);
-            float highlight = pow(max(dot(n, halfway), 0.0), shininess) * smoothness * ndl;
+            float highlight = 0.0;
+            // Most surfaces are matt: the highlight's normalisations and power are skipped for them.
+            if (smoothness > 0.0)
+            {
+                vec3 halfway = normalize(toSun + normalize(cameraPosition - fragWorld));
+                highlight = pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * ndl;
+            }
             vec3 lit = albedo.rgb * (ambient + sunColor * ndl * visible) + sunColor * highlight * visible;
             vec3 color = mix(albedo.rgb, lit, lighting) + emission;
             // A filmic curve keeps sunlit pale surfaces from clipping to flat white.
