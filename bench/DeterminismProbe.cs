@@ -12,9 +12,12 @@ namespace Smashway.Bench;
 /// body's placement and velocity every few frames. Two runs in separate processes must print the
 /// same lines; the first line that differs shows when the simulations parted.
 /// Runs at different `--threads` counts must print the same lines too.
-/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE]`
+/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE] [--alloc | --alloc-frames]`
 /// (defaults: NormalMode 1 0 3000, every 50 frames); --dump also writes each body's state at every
-/// checkpoint, so two dumps can be compared line by line to see which body moved first.
+/// checkpoint, so two dumps can be compared line by line to see which body moved first; --alloc
+/// also prints, once the gas is held, the bytes the main thread allocated per frame, those inside
+/// the physics library's step (with the contact callbacks it makes) apart from the rest;
+/// --alloc-frames also prints every frame that allocated.
 /// </summary>
 internal sealed class DeterminismProbe : IBenchmark
 {
@@ -26,10 +29,13 @@ internal sealed class DeterminismProbe : IBenchmark
         int every = 50;
         int threads = 1;
         string? dumpPath = null;
+        bool alloc = false, allocFrames = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--every" && i + 1 < args.Length) every = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--dump" && i + 1 < args.Length) dumpPath = args[++i];
+            else if (args[i] == "--alloc") alloc = true;
+            else if (args[i] == "--alloc-frames") alloc = allocFrames = true;
             else if (args[i] == "--threads" && i + 1 < args.Length) threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else plain.Add(args[i]);
         }
@@ -65,12 +71,15 @@ internal sealed class DeterminismProbe : IBenchmark
             runner.Press(m.drivingControls!.gasButton!.gameObject);
             Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)} on {Physics.threadCount} physics threads, gas held from frame {runner.FrameCount}");
 
+            var bytes = new AllocationSplit(allocFrames);
             for (int f = 0; f < frames; f++)
             {
-                runner.Step();
+                if (alloc) bytes.Frame(runner);
+                else runner.Step();
                 Checkpoint(runner, m, dump, every);
                 if (m.gameWin) break;
             }
+            if (alloc) bytes.Print();
         }
         finally
         {
@@ -124,4 +133,37 @@ internal sealed class DeterminismProbe : IBenchmark
     private static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8", CultureInfo.InvariantCulture);
 
     private static string PathOf(Transform t) => t.parent is null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
+
+    /// <summary>Main-thread bytes of frames in play, split by where they were allocated.</summary>
+    private sealed class AllocationSplit(bool everyFrame)
+    {
+        private Jitter2.World? hooked;
+        private long libraryStart, library, total;
+        private int frames, allocatingFrames, libraryFrames;
+        private long libraryThisFrame;
+
+        public void Frame(GameRunner runner)
+        {
+            PhysicsWorld world = EngineContext.Current.Physics;
+            if (!ReferenceEquals(hooked, world.jitter))
+            {
+                hooked = world.jitter;
+                hooked.PreStep += _ => libraryStart = GC.GetAllocatedBytesForCurrentThread();
+                hooked.PostStep += _ => libraryThisFrame += GC.GetAllocatedBytesForCurrentThread() - libraryStart;
+            }
+            libraryThisFrame = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            total += spent;
+            library += libraryThisFrame;
+            if (spent > 0) allocatingFrames++;
+            if (spent > 0 && everyFrame) Console.WriteLine($"  frame {runner.FrameCount}: {spent} bytes, library {libraryThisFrame}");
+            if (libraryThisFrame > 0) libraryFrames++;
+        }
+
+        public void Print() =>
+            Console.WriteLine($"allocated in play: {total} bytes over {frames} frames ({(double)total / Math.Max(1, frames):F1} per frame), {allocatingFrames} frames allocated; in the library's step {library} bytes over {libraryFrames} frames, elsewhere {total - library}");
+    }
 }

@@ -13,7 +13,7 @@ namespace Smashway.Bench;
 /// beside the same scene built directly on the physics library on one thread, and the bytes the
 /// engine allocates per step: one wall (one group of bodies) and, for 1,000 boxes, five walls each
 /// hit by its own car (five groups, which the threads can solve side by side).
-/// `dotnet run -c Release --project bench -- physics-smash [game seconds] [threads]` (default 5 s, up to 8 threads)
+/// `dotnet run -c Release --project bench -- physics-smash [game seconds] [threads] [repeats]` (default 5 s, up to 8 threads, 3 repeats)
 /// </summary>
 internal sealed class PhysicsSmashBenchmark : IBenchmark
 {
@@ -23,7 +23,9 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
     {
         float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
         int threads = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out int t) ? t : Math.Min(8, Environment.ProcessorCount);
+        int repeats = args.Length > 2 && int.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out int r) ? Math.Max(1, r) : 3;
         Console.WriteLine($"smash scene, {seconds} s of game time per run; raw: the library alone, one thread; engine: the game's world (repeatable solve) on 1 and on {threads} threads");
+        Console.WriteLine($"each run {repeats} times, the three kinds in turn, so a burst of load elsewhere on the machine falls on all of them; the median run is shown; load average at the start {LoadAverage()}");
         Console.WriteLine("step      | boxes | walls | raw mean ms | raw p99 ms | engine x1 mean ms | engine x1 p99 ms | ratio x1 | engine x" + threads + " mean ms | engine x" + threads + " p99 ms | ratio x" + threads + " | engine bytes/step | empty-scene frame bytes");
         // One untimed ram of each step first, so the step measured first does not pay for the JIT.
         foreach (StepChoice choice in StepChoice.All)
@@ -40,16 +42,42 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
                 RunRaw(choice, boxes, walls, 20);
                 RunEngine(choice, boxes, walls, 20, 1);
                 RunEngine(choice, boxes, walls, 20, threads);
-                (List<double> rawTimes, _) = RunRaw(choice, boxes, walls, steps);
-                (double rawMean, double rawP99, _) = StepTimings.Summary(rawTimes);
-                (List<double> oneTimes, double bytes) = RunEngine(choice, boxes, walls, steps, 1);
-                (double oneMean, double oneP99, _) = StepTimings.Summary(oneTimes);
-                (List<double> manyTimes, _) = RunEngine(choice, boxes, walls, steps, threads);
-                (double manyMean, double manyP99, _) = StepTimings.Summary(manyTimes);
+                var raw = new List<List<double>>();
+                var one = new List<List<double>>();
+                var many = new List<List<double>>();
+                double bytes = 0;
+                for (int i = 0; i < repeats; i++)
+                {
+                    raw.Add(RunRaw(choice, boxes, walls, steps).times);
+                    (List<double> oneTimes, double oneBytes) = RunEngine(choice, boxes, walls, steps, 1);
+                    one.Add(oneTimes);
+                    bytes = Math.Max(bytes, oneBytes);
+                    many.Add(RunEngine(choice, boxes, walls, steps, threads).times);
+                }
+                (double rawMean, double rawP99) = Median(raw);
+                (double oneMean, double oneP99) = Median(one);
+                (double manyMean, double manyP99) = Median(many);
                 (_, double emptyBytes) = RunEngine(choice, 0, 1, steps, 1, withCar: false);
                 Console.WriteLine($"{choice.Label,-9} | {boxes,5} | {walls,5} | {rawMean,11:F3} | {rawP99,10:F3} | {oneMean,17:F3} | {oneP99,16:F3} | {oneMean / rawMean,8:F2} | {manyMean,17:F3} | {manyP99,16:F3} | {manyMean / rawMean,8:F2} | {bytes,17:F0} | {emptyBytes,23:F0}");
             }
         }
+        Console.WriteLine($"load average at the end {LoadAverage()}");
+    }
+
+    /// <summary>The mean and p99 of the run whose mean is the median of the runs.</summary>
+    private static (double mean, double p99) Median(List<List<double>> runs)
+    {
+        var summaries = runs.Select(r => StepTimings.Summary(r)).OrderBy(x => x.mean).ToList();
+        (double mean, double p99, _) = summaries[summaries.Count / 2];
+        return (mean, p99);
+    }
+
+    /// <summary>The machine's 1, 5 and 15 minute load averages, where the system reports them.</summary>
+    private static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + $" on {Environment.ProcessorCount} cores"; }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static (List<double> times, double bytesPerStep) RunRaw(StepChoice choice, int boxes, int walls, int steps)

@@ -41,23 +41,20 @@ internal static class DesktopApp
         }
         double probeSeconds = clock.Elapsed.TotalSeconds;
         StartupTimeline.Mark("window test");
+        // Without the splash the first frame is the loading frame, its look, while the gameplay
+        // scene builds; the level asked for is chosen once that scene is there.
+        bool behindLoadingFrame = options.SkipSplash && replay is null;
         Task<GameRunner> game = Task.Run(() =>
         {
-            GameRunner started = StartGame(options, dataDirectory, replay);
+            GameRunner started = StartGame(options, dataDirectory, replay, behindLoadingFrame);
             StartupTimeline.Mark("game");
             return started;
         });
+        CodeWarmup.Start(typeof(DesktopApp));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // High quality draws with 4x anti-aliasing, which only a new window can take; a driver
-        // that offers no such window gets a plain one.
-        bool antiAliased = WindowDisplay.StoredQuality(dataDirectory) == GraphicsQuality.High;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (antiAliased ? ConfigFlags.Msaa4xHint : 0));
+        // High quality smooths the scene's edges in the renderer, so every window is a plain one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Smashway");
-        if (!Raylib.IsWindowReady() && antiAliased)
-        {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(options.Width, options.Height, "Smashway");
-        }
         if (!Raylib.IsWindowReady())
         {
             // The game started beside the window: it ends as a game does, saving what it changed.
@@ -71,7 +68,7 @@ internal static class DesktopApp
 
         try
         {
-            return Play(options, dataDirectory, clock, probeSeconds, game, fonts);
+            return Play(options, dataDirectory, clock, probeSeconds, game, fonts, levelPending: behindLoadingFrame);
         }
         finally
         {
@@ -80,7 +77,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, Task<GameRunner> game, Task<Interface.InterfaceFont.Faces> fonts)
+    private static int Play(DesktopOptions options, string dataDirectory, Stopwatch clock, double probeSeconds, Task<GameRunner> game, Task<Interface.InterfaceFont.Faces> fonts, bool levelPending)
     {
         using GameRunner runner = Join(game);
         Physics.threadCount = options.PhysicsThreads ?? DefaultPhysicsThreads;
@@ -127,6 +124,12 @@ internal static class DesktopApp
             input.Read(EngineBackend.UI, Screen.height, Haptics.currentStrength);
             frames.Overlay.Record(dt);
 
+            bool inGamePlay = GamePlayManager.instance != null;
+            if (inGamePlay && levelPending)
+            {
+                levelPending = false;
+                ChooseLevel(options);
+            }
             runner.Frame(dt);
             HandleHotKeys(frames, dataDirectory);
             audio.Update(EngineBackend.Audio);
@@ -138,7 +141,7 @@ internal static class DesktopApp
                 frames.ApplyWindowIcon();
             }
             else statistics?.Record(Stopwatch.GetTimestamp() - frameStart, EngineBackend.LastFrame, frames);
-            if (!menuReady && GamePlayManager.instance != null)
+            if (!menuReady && inGamePlay)
             {
                 // The gameplay scene's first drawn frame: past the splash, its menu takes clicks.
                 menuReady = true;
@@ -164,7 +167,7 @@ internal static class DesktopApp
 
     public static int RunHeadless(DesktopOptions options, string dataDirectory, RunFile? replay)
     {
-        using GameRunner runner = StartGame(options, dataDirectory, replay);
+        using GameRunner runner = StartGame(options, dataDirectory, replay, behindLoadingFrame: false);
         Screen.SetSize(options.Width, options.Height);
         if (options.SafeArea is { } safe) Screen.SetSafeArea(safe);
         if (options.ScreenshotPath is not null) Debug.LogWarning("--screenshot needs a window; no screenshot is taken in a headless run.");
@@ -185,8 +188,12 @@ internal static class DesktopApp
         return 0;
     }
 
-    /// <summary>The game started on the chosen level, or replaying a recording; each attempt is also written to --record's file.</summary>
-    private static GameRunner StartGame(DesktopOptions options, string dataDirectory, RunFile? replay)
+    /// <summary>
+    /// The game started on the chosen level, or replaying a recording; each attempt is also written
+    /// to --record's file. <paramref name="behindLoadingFrame"/> starts it in the loading frame
+    /// instead of the gameplay scene when the splash is skipped, and leaves the level to choose.
+    /// </summary>
+    private static GameRunner StartGame(DesktopOptions options, string dataDirectory, RunFile? replay, bool behindLoadingFrame)
     {
         if (replay is not null)
         {
@@ -194,9 +201,9 @@ internal static class DesktopApp
             Debug.Log($"Replaying {replay.LevelName}, {replay.frameCount} frames recorded ({replay.outcome}).");
             return replaying;
         }
-        GameRunner runner = SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
+        GameRunner runner = behindLoadingFrame ? SmashwayGame.StartBehindLoadingFrame(Engine(dataDirectory)) : SmashwayGame.Start(Engine(dataDirectory), options.SkipSplash);
         RunRecorder.recordPath = options.RecordPath is { } path ? Path.GetFullPath(path) : null;
-        ChooseLevel(options);
+        if (!behindLoadingFrame) ChooseLevel(options);
         return runner;
     }
 

@@ -22,6 +22,13 @@ public static class SmashwayGame
             skipSplash ? StaticVariables.GamePlayScene : StaticVariables.SplashScene);
 
     /// <summary>
+    /// Starts the game on the way to the gameplay scene as a window wants it: in the loading frame
+    /// (the splash's look), which loads the gameplay scene once it has been drawn.
+    /// </summary>
+    public static GameRunner StartBehindLoadingFrame(EngineOptions options) =>
+        GameRunner.Start(options with { ProgressKeys = SavedProgress.Keys }, ResetAllStatics, Prepare, StartupScene.LoadingFrameScene);
+
+    /// <summary>
     /// Starts a game that replays <paramref name="recorded"/>: the progress the run started from is
     /// stored first (the data folder should be a scratch one, so a replay changes no real progress),
     /// then the recorded level is built and its tape plays from the next frame.
@@ -85,6 +92,7 @@ public static class SmashwayGame
     private static void RegisterScenes()
     {
         SceneManager.Register(StaticVariables.SplashScene, StartupScene.Build);
+        SceneManager.Register(StartupScene.LoadingFrameScene, StartupScene.BuildLoadingFrame);
         SceneManager.Register(StaticVariables.GamePlayScene, GamePlayScene.Build);
     }
 }

@@ -178,9 +178,33 @@ internal sealed partial class PhysicsWorld
     private static Vector3 VelocityOf(Collider c) =>
         c.physicsBody is { isStatic: false } b ? b.body.Velocity.ToV() : Vector3.Zero;
 
+    /// <summary>
+    /// Contact pairs made room for per rigidbody: a box in a heap touches six or seven others, and
+    /// each pair is counted once. The pair tables and the per-step queues are sized for this many
+    /// as bodies are added, so a smash in play does not grow them.
+    /// </summary>
+    private const int PairsPerBody = 4;
+
+    /// <summary>Pairs the tables and queues have room for.</summary>
+    private int reservedPairs;
+
+    /// <summary>Makes room in the contact bookkeeping for the bodies now in the world, doubling so that adding bodies one by one stays cheap.</summary>
+    private void ReservePairs()
+    {
+        int needed = bodies.Count * PairsPerBody;
+        if (needed <= reservedPairs) return;
+        reservedPairs = Math.Max(needed, reservedPairs * 2);
+        touching.EnsureCapacity(reservedPairs);
+        recentlyEnded.EnsureCapacity(reservedPairs);
+        contactChanges.EnsureCapacity(reservedPairs);
+        pendingCollisions.EnsureCapacity(reservedPairs);
+        expired.EnsureCapacity(reservedPairs);
+    }
+
     /// <summary>Forgets every pair, pending event and counter, as in a world just made (<see cref="Restart"/>).</summary>
     private void ResetBookkeeping()
     {
+        reservedPairs = 0;
         stepIndex = 0;
         nextColliderId = 0;
         overlaps = new(64);

@@ -126,6 +126,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.body.EndCollide += onEndCollide;
         rb.transform.moved = () => OnTransformMoved(body);
         bodies.Add(body);
+        ReservePairs();
         bodyOrderDirty = true;
         dirtyBodies.Add(body);
         ClaimColliders(rb.transform, body);

@@ -10,9 +10,14 @@ namespace Smashway.Game.Scenes;
 /// <summary>
 /// Builds the start-up scene "SplashScene": the game's logo over a bright gradient with a loading
 /// bar that fills over the wait, and the splash component that moves on to the gameplay scene.
+/// Also the loading frame: the same look alone, shown while the gameplay scene is built when the
+/// splash itself is skipped, so the window never waits blank.
 /// </summary>
 public static class StartupScene
 {
+    /// <summary>The scene of the loading frame.</summary>
+    public const string LoadingFrameScene = "LoadingFrame";
+
     private static readonly Color skyTop = Color.Hex("#29B6FF");
     private static readonly Color skyBottom = Color.Hex("#5B21C9");
     private static readonly Color stripe = new(1f, 1f, 1f, 0.07f);
@@ -22,20 +27,7 @@ public static class StartupScene
     /// <summary>Fills the freshly loaded start-up scene.</summary>
     public static void Build()
     {
-        new GameObject("SplashCamera").AddComponent<Camera>().backgroundColor = skyBottom;
-
-        Canvas canvas = UIFactory.Canvas("SplashCanvas");
-        Image background = UIFactory.Backdrop(canvas, "Background", skyBottom);
-        background.gradientTop = skyTop;
-        AddSpeedStripes(background);
-
-        // Everything readable stays inside the safe area, clear of notches and system bars.
-        RectTransform safe = UIFactory.Group(canvas, "SafeArea");
-        safe.gameObject.AddComponent<MySafeArea>();
-
-        UIFactory.Image(safe, "Car", Sprite.Icon("car", 300, 170), Color.white, new Vector2(300, 170), new Vector2(0, 300));
-        UIFactory.Image(safe, "Logo", Sprite.Icon("logo", 900, 400), Color.white, new Vector2(900, 400), new Vector2(0, 40));
-        UIFactory.Label(safe, "Tagline", "SMASH YOUR WAY TO THE FINISH", 48, UIStyle.Coin, size: new Vector2(1400, 64), position: new Vector2(0, -175));
+        (Canvas canvas, RectTransform safe) = BuildLook();
 
         Image track = UIFactory.Panel(safe, "LoadingBar", new Vector2(960, 44), Vector2.Zero, barTrack, cornerRadius: 22f, shadow: false);
         UIFactory.Place(track.rectTransform, bottomCentre, new Vector2(960, 44), new Vector2(0, 150));
@@ -64,6 +56,33 @@ public static class StartupScene
         // A click or a tap anywhere on the splash skips it as a key does: every picture on it lies
         // inside the canvas, whose button takes the clicks they do not handle themselves.
         canvas.gameObject.AddComponent<Button>().onClick.AddListener(skip.Skip);
+    }
+
+    /// <summary>Fills the loading frame's scene: the splash's look, and the step on to the gameplay scene.</summary>
+    public static void BuildLoadingFrame()
+    {
+        (Canvas canvas, _) = BuildLook();
+        canvas.gameObject.AddComponent<LoadingFrame>();
+    }
+
+    /// <summary>The camera, the background and the logo the splash and the loading frame share.</summary>
+    private static (Canvas canvas, RectTransform safe) BuildLook()
+    {
+        new GameObject("SplashCamera").AddComponent<Camera>().backgroundColor = skyBottom;
+
+        Canvas canvas = UIFactory.Canvas("SplashCanvas");
+        Image background = UIFactory.Backdrop(canvas, "Background", skyBottom);
+        background.gradientTop = skyTop;
+        AddSpeedStripes(background);
+
+        // Everything readable stays inside the safe area, clear of notches and system bars.
+        RectTransform safe = UIFactory.Group(canvas, "SafeArea");
+        safe.gameObject.AddComponent<MySafeArea>();
+
+        UIFactory.Image(safe, "Car", Sprite.Icon("car", 300, 170), Color.white, new Vector2(300, 170), new Vector2(0, 300));
+        UIFactory.Image(safe, "Logo", Sprite.Icon("logo", 900, 400), Color.white, new Vector2(900, 400), new Vector2(0, 40));
+        UIFactory.Label(safe, "Tagline", "SMASH YOUR WAY TO THE FINISH", 48, UIStyle.Coin, size: new Vector2(1400, 64), position: new Vector2(0, -175));
+        return (canvas, safe);
     }
 
     /// <summary>Wide translucent diagonal bands across the background, for a sense of speed.</summary>
