@@ -12,9 +12,8 @@ namespace Smashway.Bench;
 /// against the frame floor of this machine: a raw window of the same size that only clears and
 /// swaps, measured in the same run. Each level starts in the gameplay scene with the gas held,
 /// like the desktop bot, and plays on steps of 1/60 s whatever the frame took, so two builds draw
-/// the same frames and can be compared side by side; no frame cap. High draws in a window with
-/// 4x anti-aliasing, as the game opens it. The median is the figure least moved by other work on
-/// a shared machine.
+/// the same frames and can be compared side by side; no frame cap. The median is the figure least
+/// moved by other work on a shared machine.
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frame-floor [seconds] [Low|Medium|High ...] [MODE/N ...]`
 /// (default 6 s of play per level, 360 frames, every quality, every level; the floor is timed for as many seconds of wall clock)
 /// </summary>
@@ -41,7 +40,8 @@ internal sealed class FrameFloorBenchmark : IBenchmark
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(antiAliased: false);
+        Raylib.InitWindow(1280, 720, "Smashway frame floor");
+        Raylib.SetTargetFPS(0);
         if (levels.Count == 0) levels.AddRange(AllLevels());
 
         (double floor, double floorCpu) = MeasureFloor(seconds);
@@ -50,7 +50,6 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         Console.WriteLine("quality | level             | mean ms | median ms | p95 ms | p99 ms | ratio to floor | median ratio | processor ms | processor ratio");
         foreach (GraphicsQuality quality in qualities)
         {
-            OpenWindow(antiAliased: quality == GraphicsQuality.High);
             foreach (LevelChoice level in levels)
             {
                 (double mean, double median, double p95, double p99, double cpu) = MeasureLevel(level, quality, seconds);
@@ -58,26 +57,9 @@ internal sealed class FrameFloorBenchmark : IBenchmark
             }
         }
         // The floor again at the end: a busy machine shows here as two different floors.
-        OpenWindow(antiAliased: false);
         (double floorAfter, double floorCpuAfter) = MeasureFloor(seconds);
         Console.WriteLine($"floor after the levels: {floorAfter:0.00} ms, processor {floorCpuAfter:0.00} ms");
         Raylib.CloseWindow();
-    }
-
-    private static bool windowAntiAliased;
-
-    /// <summary>Opens the window, or opens it again when the anti-aliasing it needs has changed (only a new window can take it).</summary>
-    private static void OpenWindow(bool antiAliased)
-    {
-        if (Raylib.IsWindowReady())
-        {
-            if (windowAntiAliased == antiAliased) return;
-            Raylib.CloseWindow();
-        }
-        Raylib.SetConfigFlags(antiAliased ? ConfigFlags.Msaa4xHint : 0);
-        Raylib.InitWindow(1280, 720, "Smashway frame floor");
-        Raylib.SetTargetFPS(0);
-        windowAntiAliased = antiAliased;
     }
 
     private static (double mean, double processor) MeasureFloor(float seconds)

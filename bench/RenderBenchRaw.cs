@@ -95,10 +95,27 @@ internal sealed class RenderBenchRaw : IDisposable
 
         Raylib.ClearBackground(Color.SkyBlue);
         ShaderPrograms.Set(shaders.Sky, shaders.SkyInverseViewProjection, Raymath.MatrixInvert(GlSpace.ViewProjection(view, projection)));
-        ShaderPrograms.Set(shaders.Sky, shaders.SkyScreenSize, new Vector2(w, h));
+        // The sky shader takes a screen rectangle in clip space.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
         Raylib.BeginShaderMode(shaders.Sky);
-        Raylib.DrawRectangle(0, 0, w, h, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
 
         Raylib.BeginMode3D(camera);
         Rlgl.SetMatrixProjection(projection);

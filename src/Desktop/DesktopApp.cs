@@ -52,16 +52,9 @@ internal static class DesktopApp
         });
         CodeWarmup.Start(typeof(DesktopApp));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // High quality draws with 4x anti-aliasing, which only a new window can take; a driver
-        // that offers no such window gets a plain one.
-        bool antiAliased = WindowDisplay.StoredQuality(dataDirectory) == GraphicsQuality.High;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (antiAliased ? ConfigFlags.Msaa4xHint : 0));
+        // High quality smooths the scene's edges in the renderer, so every window is a plain one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Smashway");
-        if (!Raylib.IsWindowReady() && antiAliased)
-        {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(options.Width, options.Height, "Smashway");
-        }
         if (!Raylib.IsWindowReady())
         {
             // The game started beside the window: it ends as a game does, saving what it changed.

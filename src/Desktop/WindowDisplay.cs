@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Raylib_cs;
 using Smashway.Engine;
 using Smashway.Game.Settings;
@@ -73,28 +72,6 @@ internal sealed class WindowDisplay
             appliedCap = DisplaySettings.frameCap;
             Raylib.SetTargetFPS(appliedCap);
         }
-    }
-
-    /// <summary>
-    /// The graphics quality stored in the data folder's preferences, read before the game starts
-    /// (the window's anti-aliasing is chosen when it opens); High when nothing usable is stored.
-    /// </summary>
-    public static GraphicsQuality StoredQuality(string dataDirectory)
-    {
-        try
-        {
-            using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDirectory, "prefs.json")));
-            if (prefs.RootElement.ValueKind == JsonValueKind.Object && prefs.RootElement.TryGetProperty("ints", out JsonElement ints) && ints.ValueKind == JsonValueKind.Object
-                && ints.TryGetProperty(DisplayPreferences.SavedKey, out JsonElement saved) && saved.TryGetInt32(out int s) && s == 1
-                && ints.TryGetProperty(DisplayPreferences.QualityKey, out JsonElement value) && value.TryGetInt32(out int q)
-                && Enum.IsDefined((GraphicsQuality)q))
-                return (GraphicsQuality)q;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
-        {
-            // No preferences yet, or unreadable ones: the store reports those once the game starts.
-        }
-        return GraphicsQuality.High;
     }
 
     /// <summary>F11: full screen, or back to the window; kept like a choice on the display page.</summary>

@@ -111,7 +111,9 @@ internal sealed class SceneRenderer : IDisposable
 
         if (shadows) DrawShadowPass();
         // After the shadow pass, whose own target ends by returning to the window.
-        bool intoTarget = scaled.Begin(width, height, ScaledSceneTarget.ScaleFor(DisplaySettings.quality));
+        GraphicsQuality quality = DisplaySettings.quality;
+        bool smooth = ScaledSceneTarget.SmoothsEdgesAt(quality);
+        bool intoTarget = scaled.Begin(width, height, ScaledSceneTarget.ScaleFor(quality), smooth);
         Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
         SetFrameUniforms(settings, sky, eye, sunDirection, sunColor, shadows, camera.backgroundColor);
 
@@ -139,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         GlSpace.EndMirroredCulling();
         Raylib.EndMode3D();
-        if (intoTarget) scaled.EndAndDraw(width, height);
+        if (intoTarget) scaled.EndAndDraw(width, height, smooth ? shaders.EdgeSmooth : shaders.SceneCopy, smooth ? shaders.EdgeSmoothTexelSize : -1);
     }
 
     private void Collect(RenderWorld world, in ViewFrustum frustum, bool shadows, Vector3 eye)
@@ -263,7 +265,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         Shader s = shaders.Sky;
         ShaderPrograms.Set(s, shaders.SkyInverseViewProjection, Raymath.MatrixInvert(GlSpace.ViewProjection(view, projection)));
-        ShaderPrograms.Set(s, shaders.SkyScreenSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         ShaderPrograms.Set(s, shaders.SkyCameraPosition, eye);
         ShaderPrograms.Set(s, shaders.SkyTop, ToVector3(sky.top));
         ShaderPrograms.Set(s, shaders.SkyHorizon, ToVector3(sky.horizon));

@@ -10,19 +10,25 @@ internal sealed unsafe class ShaderPrograms : IDisposable
     public readonly Shader Lit;
     public readonly Shader Shadow;
     public readonly Shader Sky;
+    public readonly Shader EdgeSmooth;
+    public readonly Shader SceneCopy;
 
     public readonly int LitLightViewProjection, LitUvMode, LitTextureScale, LitShadowNormalOffset, LitShadowMap,
         LitSunDirection, LitSunColor, LitShadowsOn, LitShadowTexel, LitAmbientSky, LitAmbientEquator, LitAmbientGround,
         LitCameraPosition, LitFogColor, LitFogParams, LitEmission, LitSmoothness, LitReceiveShadows, LitLighting;
 
-    public readonly int SkyInverseViewProjection, SkyScreenSize, SkyCameraPosition, SkyTop, SkyHorizon, SkyBottom,
+    public readonly int SkyInverseViewProjection, SkyCameraPosition, SkyTop, SkyHorizon, SkyBottom,
         SkySunDirection, SkySunColor, SkyShowSun, SkyShowStars, SkyTime;
+
+    public readonly int EdgeSmoothTexelSize;
 
     public ShaderPrograms()
     {
         Lit = LoadInstanced(LitShaderSource.Vertex, LitShaderSource.Fragment);
         Shadow = LoadInstanced(ShadowShaderSource.Vertex, ShadowShaderSource.Fragment);
         Sky = Raylib.LoadShaderFromMemory(SkyShaderSource.Vertex, SkyShaderSource.Fragment);
+        EdgeSmooth = Raylib.LoadShaderFromMemory(EdgeSmoothShaderSource.Vertex, EdgeSmoothShaderSource.Fragment);
+        SceneCopy = Raylib.LoadShaderFromMemory(EdgeSmoothShaderSource.Vertex, EdgeSmoothShaderSource.Copy);
 
         LitLightViewProjection = Loc(Lit, "lightViewProj");
         LitUvMode = Loc(Lit, "uvMode");
@@ -45,7 +51,6 @@ internal sealed unsafe class ShaderPrograms : IDisposable
         LitLighting = Loc(Lit, "lighting");
 
         SkyInverseViewProjection = Loc(Sky, "inverseViewProjection");
-        SkyScreenSize = Loc(Sky, "screenSize");
         SkyCameraPosition = Loc(Sky, "cameraPosition");
         SkyTop = Loc(Sky, "skyTop");
         SkyHorizon = Loc(Sky, "skyHorizon");
@@ -55,10 +60,13 @@ internal sealed unsafe class ShaderPrograms : IDisposable
         SkyShowSun = Loc(Sky, "showSun");
         SkyShowStars = Loc(Sky, "showStars");
         SkyTime = Loc(Sky, "time");
+
+        EdgeSmoothTexelSize = Loc(EdgeSmooth, "texelSize");
     }
 
     /// <summary>True when every shader compiled and linked (raylib falls back to its default shader otherwise).</summary>
-    public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Shadow.Id != Rlgl.GetShaderIdDefault() && Sky.Id != Rlgl.GetShaderIdDefault();
+    public bool Valid => Lit.Id != Rlgl.GetShaderIdDefault() && Shadow.Id != Rlgl.GetShaderIdDefault() && Sky.Id != Rlgl.GetShaderIdDefault()
+        && EdgeSmooth.Id != Rlgl.GetShaderIdDefault() && SceneCopy.Id != Rlgl.GetShaderIdDefault();
 
     private static Shader LoadInstanced(string vertex, string fragment)
     {
@@ -82,5 +90,7 @@ internal sealed unsafe class ShaderPrograms : IDisposable
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Shadow);
         Raylib.UnloadShader(Sky);
+        Raylib.UnloadShader(EdgeSmooth);
+        Raylib.UnloadShader(SceneCopy);
     }
 }

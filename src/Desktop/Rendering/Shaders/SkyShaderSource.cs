@@ -10,14 +10,22 @@ internal static class SkyShaderSource
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform mat4 inverseViewProjection;
+        uniform vec3 cameraPosition;
+        out vec3 fragRay;
+        void main()
+        {
+            // The corners' rays to the far plane: across the screen they change linearly, so
+            // each pixel's ray is interpolated rather than worked out from its screen position.
+            vec4 far = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
+            fragRay = far.xyz / far.w - cameraPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
         """;
 
     public const string Fragment = """
         #version 330
-        uniform mat4 inverseViewProjection;
-        uniform vec2 screenSize;
-        uniform vec3 cameraPosition;
+        in vec3 fragRay;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
@@ -37,9 +45,7 @@ internal static class SkyShaderSource
 
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            vec3 dir = normalize(fragRay);
             float h = dir.y;
             vec3 color = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : mix(skyHorizon, skyBottom, pow(-h, 0.45));
             if (showSun > 0.5)

@@ -42,7 +42,7 @@ internal static class DisplayPanel
 
         Caption(card, "INTERFACE SIZE", 5);
         page.uiScaleLabel = Stepper(card, "UIScale", 5, manager, page.StepUIScale);
-        UIFactory.Label(card, "Note", "High quality also smooths edges (anti-aliasing) from the next start.", UIStyle.SmallSize - 4, UIStyle.Coin,
+        UIFactory.Label(card, "Note", "High quality also smooths the edges of the 3D scene (anti-aliasing).", UIStyle.SmallSize - 4, UIStyle.Coin,
             size: new Vector2(1100, 44), position: new Vector2(0, RowY(5) - 85), bold: false);
         return panel;
     }
