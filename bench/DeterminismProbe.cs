@@ -80,6 +80,7 @@ internal sealed class DeterminismProbe : IBenchmark
                 if (m.gameWin) break;
             }
             if (alloc) bytes.Print();
+            Console.WriteLine($"steps on the physics threads: {EngineContext.Current.Physics.threadedSteps}");
         }
         finally
         {

@@ -172,7 +172,8 @@ internal sealed class InterfaceRenderer : IDisposable
         if (image.shadow)
         {
             float offset = (look == ButtonLook.Pressed ? 0.4f : 1f) * ShadowOffset * pixels;
-            ShapePainter.Shadow(part, radius, offset, ShadowSoftness * pixels, new RColor((byte)10, (byte)6, (byte)40, (byte)(100 * alpha * bottom.a)));
+            bool opaque = alpha >= 1f && top.a >= 1f && bottom.a >= 1f;
+            ShapePainter.Shadow(part, radius, offset, ShadowSoftness * pixels, new RColor((byte)10, (byte)6, (byte)40, (byte)(100 * alpha * bottom.a)), covered: opaque);
         }
         ShapePainter.RoundedRect(part, radius, ToRaylib(top, alpha), ToRaylib(bottom, alpha));
         if (image.gradientTop is not null && radius > 4f && part.Height > 24f)

@@ -57,9 +57,10 @@ internal static class ShapePainter
 
     /// <summary>
     /// A rounded rectangle shading from <paramref name="top"/> to <paramref name="bottom"/>, with an
-    /// edge that fades out over <paramref name="feather"/> pixels beyond the rectangle.
+    /// edge that fades out over <paramref name="feather"/> pixels beyond the rectangle; without
+    /// <paramref name="inside"/>, only that fading edge.
     /// </summary>
-    public static void RoundedRect(Rectangle r, float radius, Color top, Color bottom, float feather = 1f)
+    public static void RoundedRect(Rectangle r, float radius, Color top, Color bottom, float feather = 1f, bool inside = true)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
@@ -90,9 +91,12 @@ internal static class ShapePainter
         {
             Vector2 a = points[i], b = points[(i + 1) % perimeter];
             Color ca = At(a.Y, r.Y, r.Height, top, bottom), cb = At(b.Y, r.Y, r.Height, top, bottom);
-            Vertex(centre, centreColour);
-            Vertex(b, cb);
-            Vertex(a, ca);
+            if (inside)
+            {
+                Vertex(centre, centreColour);
+                Vertex(b, cb);
+                Vertex(a, ca);
+            }
             if (feather <= 0f) continue;
             Vector2 ao = a + normals[i] * feather, bo = b + normals[(i + 1) % perimeter] * feather;
             Vertex(a, ca);
@@ -105,12 +109,17 @@ internal static class ShapePainter
         End();
     }
 
-    /// <summary>A soft shadow below a rounded rectangle: a darker copy that fades out over <paramref name="softness"/> pixels.</summary>
-    public static void Shadow(Rectangle r, float radius, float offset, float softness, Color colour)
+    /// <summary>
+    /// A soft shadow below a rounded rectangle: a darker copy that fades out over
+    /// <paramref name="softness"/> pixels. When an opaque rectangle will cover it
+    /// (<paramref name="covered"/>) and the offset is under half the softness, its solid middle
+    /// lies wholly under that rectangle, so only the fading edge is drawn: fewer pixels to blend.
+    /// </summary>
+    public static void Shadow(Rectangle r, float radius, float offset, float softness, Color colour, bool covered = false)
     {
         float inset = softness / 2f;
         var inner = new Rectangle(r.X + inset, r.Y + offset + inset, r.Width - 2f * inset, r.Height - 2f * inset);
-        RoundedRect(inner, MathF.Max(radius - inset, 0f), colour, colour, softness);
+        RoundedRect(inner, MathF.Max(radius - inset, 0f), colour, colour, softness, inside: !(covered && MathF.Abs(offset) < inset));
     }
 
     /// <summary>A pie from <paramref name="startDeg"/> to <paramref name="endDeg"/> (0 points right, angles grow clockwise on screen).</summary>

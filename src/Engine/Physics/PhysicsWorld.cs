@@ -113,6 +113,16 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Awake bodies from which a step uses the threads. Waking the pool costs more than it saves
+    /// while few bodies move (a car on a quiet road, a stack just hit), so such steps run on the
+    /// calling thread; the result is the same either way.
+    /// </summary>
+    internal const int ThreadedFrom = 256;
+
+    /// <summary>Steps that ran on the threads since the world was made, so a test can tell they really did.</summary>
+    internal int threadedSteps;
+
     internal void MarkDirty(PhysicsBody body) => dirtyBodies.Add(body);
 
     /// <summary>Bodies that take part in the simulation right now; resting ones cost nothing per step.</summary>
@@ -214,7 +224,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         PrepareKinematicMoves(dt);
 
         ApplyContactChanges();
-        world.Step(dt, multiThread: threads > 1);
+        bool threaded = threads > 1 && awakeBodyCount >= ThreadedFrom;
+        if (threaded) threadedSteps++;
+        world.Step(dt, multiThread: threaded);
         ApplyContactChanges();
 
         if (bodyOrderDirty)

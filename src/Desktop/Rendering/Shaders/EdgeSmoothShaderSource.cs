@@ -42,16 +42,21 @@ internal static class EdgeSmoothShaderSource
 
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            // The pixel and its neighbours are read whole, without the cost of filtering; those
+            // past the picture's border repeat the border.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 at = min(ivec2(fragTexCoord * vec2(size)), size - 1);
+            ivec2 low = max(at - 1, ivec2(0)), high = min(at + 1, size - 1);
+            vec3 m = texelFetch(texture0, at, 0).rgb;
             float lumaM = dot(m, Luma);
-            float lumaNW = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize).rgb, Luma);
-            float lumaNE = dot(texture(texture0, fragTexCoord + vec2( 1.0, -1.0) * texelSize).rgb, Luma);
-            float lumaSW = dot(texture(texture0, fragTexCoord + vec2(-1.0,  1.0) * texelSize).rgb, Luma);
-            float lumaSE = dot(texture(texture0, fragTexCoord + vec2( 1.0,  1.0) * texelSize).rgb, Luma);
+            float lumaNW = dot(texelFetch(texture0, ivec2(low.x, low.y), 0).rgb, Luma);
+            float lumaNE = dot(texelFetch(texture0, ivec2(high.x, low.y), 0).rgb, Luma);
+            float lumaSW = dot(texelFetch(texture0, ivec2(low.x, high.y), 0).rgb, Luma);
+            float lumaSE = dot(texelFetch(texture0, ivec2(high.x, high.y), 0).rgb, Luma);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
             // Flat areas and faint texture detail are copied as they are.
-            if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
+            if (lumaMax - lumaMin < max(0.0625, lumaMax * 0.166))
             {
                 finalColor = vec4(m, 1.0);
                 return;
