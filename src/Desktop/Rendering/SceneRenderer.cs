@@ -83,6 +83,13 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(new EngineColor(0.1f, 0.12f, 0.16f)));
             return;
         }
+        // A camera over an empty world (the splash's) shows only its background: no scene target
+        // to fill and copy, which would cost the first frame its making.
+        if (world.renderers.Count == 0 && world.emitters.Count == 0 && sky is null)
+        {
+            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+            return;
+        }
 
         Vector3 eye = camera.transform.renderPosition;
         Quaternion rotation = camera.transform.renderRotation;
