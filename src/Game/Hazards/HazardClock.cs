@@ -11,4 +11,7 @@ public static class HazardClock
 {
     /// <summary>True once the level is played: a game manager runs it and no longer waits for the first gas press.</summary>
     public static bool Running => GamePlayManager.instance is { awaitingFirstGas: false };
+
+    /// <summary>True while a game manager's level waits for its first gas press: its traffic stands still meanwhile.</summary>
+    public static bool Waiting => GamePlayManager.instance is { awaitingFirstGas: true };
 }

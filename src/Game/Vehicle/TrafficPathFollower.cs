@@ -27,7 +27,7 @@ namespace Smashway.Game.Vehicle;
 /// The mode is the game manager's; without a manager (a follower outside the gameplay scene) the
 /// follower keeps the rules of the other modes.
 /// </remarks>
-public class TrafficPathFollower : PathFollower
+public class TrafficPathFollower : LevelPathFollower
 {
     /// <summary>Closest a traffic car comes to the one ahead in its lane, centre to centre, metres (a van is 5 m long).</summary>
     public const float MinimumGap = 7f;
@@ -128,6 +128,8 @@ public class TrafficPathFollower : PathFollower
 
     protected override float AllowedTravel(float wanted)
     {
+        wanted = base.AllowedTravel(wanted);
+        if (wanted <= 0f) return 0f;
         Vector3 here = transform.position, ahead = transform.forward;
         ahead.Y = 0f;
         if (ahead.LengthSquared() < 1e-6f) return wanted;

@@ -65,6 +65,8 @@ public sealed class TrafficPathFollowerTests
     {
         using var dir = new TempDir();
         using GameRunner runner = Start(dir);
+        // Traffic drives once the run has started.
+        Manager.GasButtonPressed();
         TrafficPathFollower follower = Follower(mode, reverse: false, moveToPath: true);
         follower.speed = Spacing;
         follower.transform.position = new Vector3(20f, 0f, 0f);

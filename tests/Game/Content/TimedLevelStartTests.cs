@@ -6,19 +6,23 @@ using static Smashway.Game.Tests.Support.Games;
 namespace Smashway.Game.Tests.Content;
 
 /// <summary>
-/// A level with timed hazards (swinging hammers, sliding walls) is won by its solution however long
-/// the player waits on the level before the first gas press: the hazards count from that press.
+/// A level with timed hazards (swinging hammers, sliding walls) or traffic is won by its solution
+/// however long the player waits on the level before the first gas press: the hazards count from
+/// that press, and the traffic starts with it.
 /// </summary>
 public sealed class TimedLevelStartTests
 {
-    /// <summary>Every level whose file adds a hazard timer, with a wait of a moment and of a few seconds before the first input.</summary>
+    /// <summary>Every level whose file adds a hazard timer or vehicles on paths, with a wait of a moment and of a few seconds before the first input.</summary>
+    // The components that move on a clock of their own: a level that has one is timed.
+    private static readonly string[] TimedKinds = ["SwingingHazard", "SlidingHazard", "TrafficPathFollower", "LevelPathFollower"];
+
     public static TheoryData<ModeType, int, int> TimedLevelsAndWaits()
     {
         var rows = new TheoryData<ModeType, int, int>();
         foreach ((ModeType mode, int number) in ContentFiles.EveryLevel())
         {
             string text = File.ReadAllText(Path.Combine(ContentFiles.Directory, "Levels", mode.ToString(), $"Level_{number}.json"));
-            if (!text.Contains("\"SwingingHazard\"", StringComparison.Ordinal) && !text.Contains("\"SlidingHazard\"", StringComparison.Ordinal)) continue;
+            if (!TimedKinds.Any(kind => text.Contains($"\"{kind}\"", StringComparison.Ordinal))) continue;
             foreach (int frames in new[] { 2, 150 }) rows.Add(mode, number, frames);
         }
         return rows;
@@ -39,7 +43,7 @@ public sealed class TimedLevelStartTests
         SolutionPlayer player = new GameObject("Solution").AddComponent<SolutionPlayer>();
         player.solution = Solution.Load(mode, number, out string? problem) ?? throw new InvalidOperationException(problem);
         Until(runner, () => m.gameWin || m.gameFail || level.levelFailed, 60f, $"{mode}/{number} ends");
-        Assert.True(player.played > 1, "the solution was played");
+        Assert.True(player.played >= Math.Min(2, player.solution.inputs.Count), "the solution was played");
         Assert.True(m.gameWin, $"{mode}/{number} after {idleFrames} idle frames: failed at z {m.playerInfo?.transform.position.Z:0.0}");
     }
 }

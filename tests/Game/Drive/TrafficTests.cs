@@ -8,8 +8,8 @@ using static Smashway.Game.Tests.Support.Games;
 namespace Smashway.Game.Tests.Drive;
 
 /// <summary>
-/// Traffic keeps its distance and keeps moving: in every traffic level no two traffic cars ever
-/// overlap, each lane keeps one direction, and a minute on no car has stood still for long (two
+/// Traffic waits for the run and then keeps its distance and keeps moving: in every traffic level
+/// the traffic stands still until the first gas press, no two traffic cars ever overlap, each lane keeps one direction, and a minute on no car has stood still for long (two
 /// cars that meet head-on at a lane's end would both wait for good).
 /// </summary>
 public sealed class TrafficTests
@@ -32,6 +32,13 @@ public sealed class TrafficTests
         ContentFiles.SelectLevel(runner, Manager, ModeType.TrafficMode, number);
         TrafficPathFollower[] traffic = Level.GetComponentsInChildren<TrafficPathFollower>();
         Assert.True(traffic.Length >= 2, "the level has traffic");
+        // Behind the menu the traffic waits for the run, wherever the level put it.
+        Vector3[] placed = traffic.Select(t => t.transform.position).ToArray();
+        runner.Step(60);
+        for (int i = 0; i < traffic.Length; i++)
+            Assert.True(Vector3.Distance(placed[i], traffic[i].transform.position) < 0.01f, $"{traffic[i].name} moved before the first gas press");
+        Manager.GasButtonPressed();
+        Assert.False(Manager.awaitingFirstGas, "the gas press started the run");
         runner.Step(2);
         // Where each car last was a metre away from, and the frame it left it.
         Vector3[] mark = traffic.Select(t => t.transform.position).ToArray();
