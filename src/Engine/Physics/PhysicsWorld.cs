@@ -104,13 +104,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public int threadCount
     {
         get => threads;
-        set
-        {
-            int n = Math.Clamp(value, 1, Environment.ProcessorCount);
-            // The library's pool is shared by every world of the process: it is resized only when asked for another size.
-            if (n > 1 && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != n) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
-            threads = n;
-        }
+        set => threads = Math.Clamp(value, 1, Environment.ProcessorCount);
     }
 
     /// <summary>
@@ -225,7 +219,14 @@ internal sealed partial class PhysicsWorld : IDisposable
 
         ApplyContactChanges();
         bool threaded = threads > 1 && awakeBodyCount >= ThreadedFrom;
-        if (threaded) threadedSteps++;
+        if (threaded)
+        {
+            threadedSteps++;
+            // The library's pool is made by the first step that needs it (it starts a thread per
+            // core, then this many), not at start-up, and it is shared by every world of the
+            // process: it is resized only when another size is asked for.
+            if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != threads) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
+        }
         world.Step(dt, multiThread: threaded);
         ApplyContactChanges();
 
