@@ -4,15 +4,17 @@ using Smashway.Engine;
 using Smashway.Engine.Physics;
 using Smashway.Game;
 using Smashway.Game.Flow;
+using Smashway.Game.Solutions;
 
 namespace Smashway.Bench;
 
 /// <summary>
-/// Drives one content level headless with one car, the gas held, and prints a hash of every
+/// Drives one content level headless with one car, the gas held (or, with --solve, the level's
+/// solution played), and prints a hash of every
 /// body's placement and velocity every few frames. Two runs in separate processes must print the
 /// same lines; the first line that differs shows when the simulations parted.
 /// Runs at different `--threads` counts must print the same lines too.
-/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE] [--alloc | --alloc-frames]`
+/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE] [--solve] [--alloc | --alloc-frames]`
 /// (defaults: NormalMode 1 0 3000, every 50 frames); --dump also writes each body's state at every
 /// checkpoint, so two dumps can be compared line by line to see which body moved first; --alloc
 /// also prints, once the gas is held, the bytes the main thread allocated per frame, those inside
@@ -29,12 +31,13 @@ internal sealed class DeterminismProbe : IBenchmark
         int every = 50;
         int threads = 1;
         string? dumpPath = null;
-        bool alloc = false, allocFrames = false;
+        bool alloc = false, allocFrames = false, solve = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--every" && i + 1 < args.Length) every = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--dump" && i + 1 < args.Length) dumpPath = args[++i];
             else if (args[i] == "--alloc") alloc = true;
+            else if (args[i] == "--solve") solve = true;
             else if (args[i] == "--alloc-frames") alloc = allocFrames = true;
             else if (args[i] == "--threads" && i + 1 < args.Length) threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else plain.Add(args[i]);
@@ -68,8 +71,13 @@ internal sealed class DeterminismProbe : IBenchmark
                 runner.Step();
                 Checkpoint(runner, m, dump, every);
             }
-            runner.Press(m.drivingControls!.gasButton!.gameObject);
-            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)} on {Physics.threadCount} physics threads, gas held from frame {runner.FrameCount}");
+            if (solve)
+            {
+                Solution solution = Solution.Load(mode, level, out string? problem) ?? throw new InvalidOperationException(problem);
+                new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
+            }
+            else runner.Press(m.drivingControls!.gasButton!.gameObject);
+            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)} on {Physics.threadCount} physics threads, {(solve ? "its solution played" : "gas held")} from frame {runner.FrameCount}");
 
             var bytes = new AllocationSplit(allocFrames);
             for (int f = 0; f < frames; f++)
@@ -80,6 +88,7 @@ internal sealed class DeterminismProbe : IBenchmark
                 if (m.gameWin) break;
             }
             if (alloc) bytes.Print();
+            Console.WriteLine($"steps on the physics threads: {EngineContext.Current.Physics.threadedSteps}");
         }
         finally
         {

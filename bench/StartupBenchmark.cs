@@ -9,7 +9,8 @@ namespace Smashway.Bench;
 /// Start-up to the first drawn frame, from the launch of its process: a raw window that only
 /// clears and swaps (the floor), the game with its splash, and the game straight into play
 /// (--skip-splash), each launched several times in turn on a data folder that already exists (a
-/// second launch). Prints the medians and the ratios to the floor. Other builds of the game
+/// second launch). Prints the medians and the ratios to the floor. The game is the one in its
+/// project's output folder, as `dotnet run -c Release --project src/Desktop` runs it. Other builds of the game
 /// (their Smashway.dll) can be named to be launched in the same turns, for a before and after.
 /// Run under a display.
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- startup [runs] [other Smashway.dll ...]` (default 5 runs)
@@ -29,7 +30,7 @@ internal sealed partial class StartupBenchmark : IBenchmark
             return;
         }
         int runs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 5;
-        var games = new List<string> { Path.Combine(AppContext.BaseDirectory, "Smashway.dll") };
+        var games = new List<string> { GameBuild() };
         games.AddRange(args.Skip(1).Select(Path.GetFullPath));
         string data = Directory.CreateTempSubdirectory("smashway-bench-").FullName;
         try
@@ -62,6 +63,23 @@ internal sealed partial class StartupBenchmark : IBenchmark
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The game as its own project builds it (its output folder holds the ahead-of-time compiled
+    /// assemblies; the copy beside this benchmark holds only the game's IL), in the configuration
+    /// this benchmark was built in; the copy beside the benchmark when the repository is not around it.
+    /// </summary>
+    private static string GameBuild()
+    {
+        string here = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        string configuration = Path.GetFileName(Path.GetDirectoryName(here)) ?? "Release";
+        for (DirectoryInfo? dir = new(here); dir is not null; dir = dir.Parent)
+        {
+            string game = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "Smashway.dll");
+            if (File.Exists(Path.Combine(dir.FullName, "Smashway.slnx")) && File.Exists(game)) return game;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Smashway.dll");
     }
 
     private static void RawWindowChild()

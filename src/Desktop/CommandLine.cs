@@ -50,7 +50,7 @@ internal static class CommandLine
           --solve               with --level: play the level's solution file (content/Solutions), the inputs that win it
           --level MODE/N        start on level N of a mode (NormalMode, BossMode, ChallengeMode, TrafficMode, BonusMode), skipping the splash
           --perf                log frame-time statistics (mean, p95, p99, max, where the time went, awake bodies, bytes per frame) at the end
-          --physics-threads N   threads that step the physics (1 to 64, default 1)
+          --physics-threads N   threads that step the physics (1 to 64, default: cores - 1, at most 4)
           --record FILE         also write each level attempt's recording to FILE when it ends
           --replay FILE         play a recorded attempt again, in the window or --headless (to its end)
           --version             print the version and quit

@@ -208,11 +208,11 @@ internal static class DesktopApp
     }
 
     /// <summary>
-    /// One thread unless asked: on one thread every run of a level ends the same, which replays and
-    /// the level proofs rely on; more threads follow the same rules but are not yet proven to give
-    /// the same game in every run.
+    /// Up to four threads, leaving a core to the rest of the frame. A level plays out the same at
+    /// every thread count, which replays and the level proofs rely on; the threads only join in
+    /// steps where a big smash has woken enough bodies to be worth them.
     /// </summary>
-    private const int DefaultPhysicsThreads = 1;
+    private static int DefaultPhysicsThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
     private static void ChooseLevel(DesktopOptions options)
     {

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Smashway.Desktop.Interface;
 using Smashway.Desktop.Rendering;
 using Smashway.Engine;
+using Smashway.Engine.Rendering;
 
 namespace Smashway.Desktop;
 
@@ -12,7 +13,9 @@ namespace Smashway.Desktop;
 /// </summary>
 internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
 {
-    private readonly SceneRenderer scene = new();
+    /// <summary>Made with the first frame that has a 3D scene to draw: a first frame of the splash waits for none of its shaders.</summary>
+    private SceneRenderer? scene;
+
     private readonly InterfaceRenderer ui;
 
     /// <summary>Draws the interface with <paramref name="font"/>, which it owns from now on.</summary>
@@ -31,9 +34,9 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
 
-    public int DrawCalls => scene.DrawCalls;
+    public int DrawCalls => scene?.DrawCalls ?? 0;
 
-    public int Instances => scene.Instances;
+    public int Instances => scene?.Instances ?? 0;
 
     /// <summary>Stopwatch ticks of the last frame's scene drawing and interface drawing (the swap is the rest of the render time).</summary>
     public long LastSceneTicks { get; private set; }
@@ -45,12 +48,14 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         long start = Stopwatch.GetTimestamp();
-        scene.Draw(EngineBackend.Rendering, width, height, Time.unscaledTime, Haptics.currentStrength);
+        RenderWorld world = EngineBackend.Rendering;
+        if (scene is not null || !SceneRenderer.TryDrawBackgroundOnly(world))
+            (scene ??= new SceneRenderer()).Draw(world, width, height, Time.unscaledTime, Haptics.currentStrength);
         long sceneDone = Stopwatch.GetTimestamp();
         ui.Draw();
         LastSceneTicks = sceneDone - start;
         LastInterfaceTicks = Stopwatch.GetTimestamp() - sceneDone;
-        Overlay.Draw(scene.DrawCalls, scene.Instances);
+        Overlay.Draw(DrawCalls, Instances);
         if (PendingScreenshot is { } path)
         {
             // The overlay's shapes still wait in the draw batch; a screenshot reads the buffer as drawn so far.
@@ -67,6 +72,6 @@ internal sealed class DesktopFrameRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         ui.Dispose();
-        scene.Dispose();
+        scene?.Dispose();
     }
 }

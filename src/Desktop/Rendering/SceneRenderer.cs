@@ -69,20 +69,34 @@ internal sealed class SceneRenderer : IDisposable
         return m;
     }
 
+    /// <summary>
+    /// Clears the frame to the background and says so when that is all there is to draw: no camera,
+    /// or a camera over no renderers, particles or sky (the splash's), which needs no scene target
+    /// to fill and copy, nor any of this renderer's shaders.
+    /// </summary>
+    public static bool TryDrawBackgroundOnly(RenderWorld world)
+    {
+        EngineCamera? camera = world.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToRaylib(new EngineColor(0.1f, 0.12f, 0.16f)));
+            return true;
+        }
+        if (world.renderers.Count > 0 || world.emitters.Count > 0 || world.settings.skybox is not null) return false;
+        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+        return true;
+    }
+
     /// <summary>Draws the 3D scene into the current frame; <paramref name="shakeStrength"/> 0..1 jolts the camera.</summary>
     public void Draw(RenderWorld world, int width, int height, float time, float shakeStrength)
     {
         DrawCalls = 0;
         Instances = 0;
+        if (TryDrawBackgroundOnly(world)) return;
         if (DisplaySettings.quality != shadowQuality) RebuildShadowMap();
-        EngineCamera? camera = world.MainCamera;
+        EngineCamera camera = world.MainCamera!;
         RenderSettingsState settings = world.settings;
         SkyMaterial? sky = settings.skybox;
-        if (camera is null)
-        {
-            Raylib.ClearBackground(ToRaylib(new EngineColor(0.1f, 0.12f, 0.16f)));
-            return;
-        }
 
         Vector3 eye = camera.transform.renderPosition;
         Quaternion rotation = camera.transform.renderRotation;

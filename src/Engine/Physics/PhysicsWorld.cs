@@ -104,14 +104,18 @@ internal sealed partial class PhysicsWorld : IDisposable
     public int threadCount
     {
         get => threads;
-        set
-        {
-            int n = Math.Clamp(value, 1, Environment.ProcessorCount);
-            // The library's pool is shared by every world of the process: it is resized only when asked for another size.
-            if (n > 1 && Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != n) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(n);
-            threads = n;
-        }
+        set => threads = Math.Clamp(value, 1, Environment.ProcessorCount);
     }
+
+    /// <summary>
+    /// Awake bodies from which a step uses the threads. Waking the pool costs more than it saves
+    /// while few bodies move (a car on a quiet road, a stack just hit), so such steps run on the
+    /// calling thread; the result is the same either way.
+    /// </summary>
+    internal const int ThreadedFrom = 256;
+
+    /// <summary>Steps that ran on the threads since the world was made, so a test can tell they really did.</summary>
+    internal int threadedSteps;
 
     internal void MarkDirty(PhysicsBody body) => dirtyBodies.Add(body);
 
@@ -214,7 +218,16 @@ internal sealed partial class PhysicsWorld : IDisposable
         PrepareKinematicMoves(dt);
 
         ApplyContactChanges();
-        world.Step(dt, multiThread: threads > 1);
+        bool threaded = threads > 1 && awakeBodyCount >= ThreadedFrom;
+        if (threaded)
+        {
+            threadedSteps++;
+            // The library's pool is made by the first step that needs it (it starts a thread per
+            // core, then this many), not at start-up, and it is shared by every world of the
+            // process: it is resized only when another size is asked for.
+            if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != threads) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
+        }
+        world.Step(dt, multiThread: threaded);
         ApplyContactChanges();
 
         if (bodyOrderDirty)

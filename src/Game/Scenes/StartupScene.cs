@@ -69,6 +69,8 @@ public static class StartupScene
     private static (Canvas canvas, RectTransform safe) BuildLook()
     {
         new GameObject("SplashCamera").AddComponent<Camera>().backgroundColor = skyBottom;
+        // The backdrop covers the whole window, so no sky is drawn behind it (the gameplay scene sets its own).
+        RenderSettings.skybox = null;
 
         Canvas canvas = UIFactory.Canvas("SplashCanvas");
         Image background = UIFactory.Backdrop(canvas, "Background", skyBottom);

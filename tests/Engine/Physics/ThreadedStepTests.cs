@@ -21,7 +21,7 @@ public sealed class ThreadedStepTests
         Assert.Equal(one, four);
     }
 
-    /// <summary>Six stacks side by side, each hit by its own box; the hash of every body's position and the most groups of touching bodies awake at once.</summary>
+    /// <summary>Six stacks of 48 boxes side by side, each hit by its own box; the hash of every body's position and the most groups of touching bodies awake at once.</summary>
     private static (ulong hash, int mostIslands) SmashStacks(int threads)
     {
         using var scene = new PhysicsScene();
@@ -31,10 +31,10 @@ public sealed class ThreadedStepTests
         scene.Ground();
         for (int s = 0; s < 6; s++)
         {
-            float x = (s - 2.5f) * 8f;
-            for (int row = 0; row < 5; row++)
-                for (int column = 0; column < 3; column++)
-                    scene.Box($"Stack{s}/{row}/{column}", new Vector3(x + column - 1f, 0.5f + row, 0f));
+            float x = (s - 2.5f) * 10f;
+            for (int row = 0; row < 8; row++)
+                for (int column = 0; column < 6; column++)
+                    scene.Box($"Stack{s}/{row}/{column}", new Vector3(x + column - 2.5f, 0.5f + row, 0f));
             GameObject ram = scene.Box($"Ram{s}", new Vector3(x, 1f, -6f), new Vector3(1.5f, 1.5f, 1.5f), mass: 50f);
             ram.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 14f + s);
         }
@@ -47,6 +47,7 @@ public sealed class ThreadedStepTests
                 if (world.jitter.Islands[k].Bodies.Count > 1) groups++;
             mostIslands = Math.Max(mostIslands, groups);
         }
+        if (threads > 1) Assert.True(world.threadedSteps > 0, "no step had enough awake bodies to run on the threads");
         return (world.HashPositions(), mostIslands);
     }
 }

@@ -44,6 +44,7 @@ public sealed class PhysicsThreadsTests
         Assert.Equal(threads, Physics.threadCount);
         Assert.True(Manager.gameWin, $"the solution did not win on {threads} threads");
         Assert.True(mostAwake > 20, $"only {mostAwake} bodies were ever awake at once: nothing was smashed");
+        if (threads > 1) Assert.True(EngineContext.Current.Physics.threadedSteps > 0, $"no step woke enough bodies to run on the threads (at most {mostAwake} awake)");
         return (RunRecorder.StateHash(), frames);
     }
 }
