@@ -226,6 +226,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             // core, then this many), not at start-up, and it is shared by every world of the
             // process: it is resized only when another size is asked for.
             if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != threads) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
+            if (!sharesIslands && threadedSteps == 1) Debug.LogWarning("Physics: this version of the physics library hands its threads fixed runs of islands; a big smash on several threads plays out the same, only slower.");
         }
         world.Step(dt, multiThread: threaded);
         ApplyContactChanges();
