@@ -44,25 +44,27 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         Raylib.SetTargetFPS(0);
         if (levels.Count == 0) levels.AddRange(AllLevels());
 
-        (double floor, double floorCpu) = MeasureFloor(seconds);
-        Console.WriteLine($"frame-floor: 1280x720, {seconds:0.#} s per level, gas held; floor (clear and swap only) {floor:0.00} ms, processor {floorCpu:0.00} ms");
+        (double floor, double floorMedian, double floorCpu) = MeasureFloor(seconds);
+        Console.WriteLine($"frame-floor: 1280x720, {seconds:0.#} s of play per level, gas held; floor (clear and swap only) {floor:0.00} ms, median {floorMedian:0.00} ms, processor {floorCpu:0.00} ms");
         Console.WriteLine("Processor time counts every thread of the process (the software rasteriser's too) and is steadier than wall time on a busy machine.");
-        Console.WriteLine("quality | level             | mean ms | median ms | p95 ms | p99 ms | ratio to floor | median ratio | processor ms | processor ratio");
+        Console.WriteLine("The floor is timed again for a second before each level: the median ratio compares the level's median with that floor's, so a machine that gets busier during the run moves both alike.");
+        Console.WriteLine("quality | level             | mean ms | median ms | p95 ms | p99 ms | ratio to floor | floor before ms | median ratio | processor ms | processor ratio");
         foreach (GraphicsQuality quality in qualities)
         {
             foreach (LevelChoice level in levels)
             {
+                (_, double nearFloor, _) = MeasureFloor(1f);
                 (double mean, double median, double p95, double p99, double cpu) = MeasureLevel(level, quality, seconds);
-                Console.WriteLine($"{quality,-7} | {level,-17} | {mean,7:F2} | {median,9:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {median / floor,12:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
+                Console.WriteLine($"{quality,-7} | {level,-17} | {mean,7:F2} | {median,9:F2} | {p95,6:F2} | {p99,6:F2} | {mean / floor,14:F2} | {nearFloor,15:F2} | {median / nearFloor,12:F2} | {cpu,12:F2} | {cpu / floorCpu,15:F2}");
             }
         }
         // The floor again at the end: a busy machine shows here as two different floors.
-        (double floorAfter, double floorCpuAfter) = MeasureFloor(seconds);
-        Console.WriteLine($"floor after the levels: {floorAfter:0.00} ms, processor {floorCpuAfter:0.00} ms");
+        (double floorAfter, double floorMedianAfter, double floorCpuAfter) = MeasureFloor(seconds);
+        Console.WriteLine($"floor after the levels: {floorAfter:0.00} ms, median {floorMedianAfter:0.00} ms, processor {floorCpuAfter:0.00} ms");
         Raylib.CloseWindow();
     }
 
-    private static (double mean, double processor) MeasureFloor(float seconds)
+    private static (double mean, double median, double processor) MeasureFloor(float seconds)
     {
         var times = new List<double>();
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -75,7 +77,10 @@ internal sealed class FrameFloorBenchmark : IBenchmark
             Raylib.EndDrawing();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        return (times.Average(), (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count);
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / times.Count;
+        double mean = times.Average();
+        times.Sort();
+        return (mean, times[times.Count / 2], cpu);
     }
 
     private static (double mean, double median, double p95, double p99, double processor) MeasureLevel(LevelChoice level, GraphicsQuality quality, float seconds)
