@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -61,6 +62,7 @@ internal sealed class PhysicsBody
         this.transform = transform;
         this.rigidbody = rigidbody;
         body = jitter.CreateRigidBody();
+        if (rigidbody is not null) ReserveContacts(body);
         body.Tag = this;
         body.Damping = (0f, 0f);
         body.Position = transform.position.ToJ();
@@ -75,6 +77,24 @@ internal sealed class PhysicsBody
     }
 
     public bool isStatic => rigidbody is null;
+
+    /// <summary>The library body's own lists of its contacts and of the bodies it touches, which it makes empty.</summary>
+    private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? ConnectionsField = typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Contacts a loose body has room for from the start: a box in a heap touches six or seven others.</summary>
+    private const int ContactsPerBody = 8;
+
+    /// <summary>
+    /// Makes room in a new library body for the contacts of a smash: the library grows these lists
+    /// at each body's first touches, two fifths of the bytes the library allocated in a smash in play. A
+    /// library built without them is left as it is; it only allocates more.
+    /// </summary>
+    private static void ReserveContacts(RigidBody b)
+    {
+        (ContactsField?.GetValue(b) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
+        if (ConnectionsField?.GetValue(b) is List<RigidBody> { Capacity: < ContactsPerBody } touching) touching.Capacity = ContactsPerBody;
+    }
 
     /// <summary>The collider a shape of this body belongs to.</summary>
     public Collider? ColliderOf(RigidBodyShape shape)
