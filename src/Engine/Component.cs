@@ -29,6 +29,9 @@ public abstract class Component : Object
     /// <summary>Called by the object when it stops being active in the hierarchy.</summary>
     internal virtual void HandleDeactivated() { }
 
+    /// <summary>Called once on a copy made by <see cref="Object.Instantiate{T}(T, Transform)"/>, when all its data is in place and before it is activated (an inactive copy too).</summary>
+    internal virtual void HandleCopied() { }
+
     /// <summary>Called once when the component is destroyed.</summary>
     internal virtual void HandleDestroyed() { }
 }

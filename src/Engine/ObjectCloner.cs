@@ -24,6 +24,10 @@ internal static class ObjectCloner
         {
             if (from is Component fc and not Transform) CopyData(fc, (Component)to, map);
         }
+        foreach (Object copy in map.Values)
+        {
+            if (copy is Component c and not Transform) c.HandleCopied();
+        }
         if (root.activeInHierarchy) root.PropagateActivated();
         return root;
     }

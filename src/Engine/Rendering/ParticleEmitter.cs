@@ -13,7 +13,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Particles emitted per second of scaled time while playing.</summary>
     public float rate = 20f;
 
-    /// <summary>Upper bound of live particles; the buffer is sized to it when the emitter is enabled.</summary>
+    /// <summary>Upper bound of live particles; the buffer is sized to it by <see cref="Reserve"/> or, at the latest, when the emitter is enabled.</summary>
     public int maxParticles = 500;
 
     /// <summary>Seconds a particle lives; also how long a non-looping emitter keeps emitting.</summary>
@@ -61,14 +61,24 @@ public sealed class ParticleEmitter : Behaviour
         if (count > 0) pendingBurst += count;
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Sizes the particle buffer to <see cref="maxParticles"/> now, so that enabling the emitter in
+    /// play allocates nothing. A copied emitter (a level's) does this when it is made, even inactive;
+    /// one added by code calls it once its fields are set.
+    /// </summary>
+    public void Reserve()
     {
         int capacity = Math.Max(0, maxParticles);
-        if (particles.Length != capacity)
-        {
-            particles = new Particle[capacity];
-            liveCount = 0;
-        }
+        if (particles.Length == capacity) return;
+        particles = new Particle[capacity];
+        liveCount = 0;
+    }
+
+    internal override void HandleCopied() => Reserve();
+
+    protected override void OnEnable()
+    {
+        Reserve();
         if (!enabledBefore)
         {
             enabledBefore = true;

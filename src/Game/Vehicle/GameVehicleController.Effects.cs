@@ -15,8 +15,15 @@ public partial class GameVehicleController
     /// <summary>Most sparks and most debris one hit throws.</summary>
     public const int MaxSparks = 90, MaxDebris = 40;
 
-    // Made at the first hit and reused, so a hit allocates nothing.
+    // Made with the player's car (when it is enabled at level set-up) and reused, so a hit allocates nothing.
     private ParticleEmitter? sparks, debris;
+
+    /// <summary>Makes the hit emitters once, with their particle buffers.</summary>
+    private void MakeHitEmitters()
+    {
+        sparks ??= MakeEmitter("ImpactSparks", ParticleKind.Sparks, lifetime: 0.7f, speed: 7f);
+        debris ??= MakeEmitter("ImpactDebris", ParticleKind.Dust, lifetime: 1.4f, speed: 3f);
+    }
 
     /// <summary>Throws sparks and debris from the hit's first contact (the car's front when it has none) for <paramref name="damage"/> health lost.</summary>
     private void HitEffects(Collision collision, float damage)
@@ -30,10 +37,9 @@ public partial class GameVehicleController
 
     private void Burst(Vector3 at, int sparkCount, int debrisCount)
     {
-        sparks ??= MakeEmitter("ImpactSparks", ParticleKind.Sparks, lifetime: 0.7f, speed: 7f);
-        debris ??= MakeEmitter("ImpactDebris", ParticleKind.Dust, lifetime: 1.4f, speed: 3f);
-        sparks.transform.position = at;
-        debris.transform.position = at;
+        MakeHitEmitters();
+        sparks!.transform.position = at;
+        debris!.transform.position = at;
         sparks.Emit(sparkCount);
         debris.Emit(debrisCount);
     }
@@ -52,6 +58,7 @@ public partial class GameVehicleController
         emitter.lifetime = lifetime;
         emitter.speed = speed;
         emitter.area = new Vector3(0.4f, 0.4f, 0.4f);
+        emitter.Reserve();
         return emitter;
     }
 }

@@ -67,6 +67,7 @@ public partial class GameVehicleController : VehicleController
     {
         base.OnEnable();
         MarkPlayerCar();
+        if (playerCar) MakeHitEmitters();
     }
 
     /// <summary>A car tagged "Player" is the player's car and takes the driving controls' NOS buttons; any other car is not.</summary>

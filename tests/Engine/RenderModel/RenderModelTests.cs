@@ -110,6 +110,25 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void An_inactive_copied_emitter_has_its_buffer_already_so_switching_it_on_allocates_nothing()
+    {
+        using var dir = new TempDir();
+        using var runner = GameRunner.StartEmpty(dir.Path);
+        var template = new GameObject("Confetti");
+        template.AddComponent<ParticleEmitter>().maxParticles = 900;
+        template.SetActive(false);
+        GameObject copy = Object.Instantiate(template);
+        ParticleEmitter emitter = copy.GetComponent<ParticleEmitter>()!;
+        Assert.Equal(900, emitter.particles.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetActive(true);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(spent < 900 * 8, $"switching the copy on allocated {spent} bytes");
+        Assert.True(emitter.isPlaying);
+    }
+
+    [Fact]
     public void A_non_looping_emitter_stops_after_its_lifetime()
     {
         using var dir = new TempDir();
