@@ -54,14 +54,15 @@ internal static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // High quality smooths the scene's edges in the renderer, so every window is a plain one.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Smashway");
-        if (!Raylib.IsWindowReady())
+        int NoWindow()
         {
             // The game started beside the window: it ends as a game does, saving what it changed.
             Join(game).Dispose();
             ConsoleOutput.Error("Smashway: the window could not be opened (no usable display or OpenGL 3.3); run with --headless --seconds S to play without a window.");
             return 1;
         }
+        WindowOpening.Open(options.Width, options.Height, "Smashway", NoWindow);
+        if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         StartupTimeline.Mark("window");
