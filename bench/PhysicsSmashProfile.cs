@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Smashway.Engine;
@@ -78,26 +77,7 @@ internal sealed class PhysicsSmashProfile : IBenchmark
         UseThreads(threads);
         using var world = new World { SolveMode = mode, Gravity = new JVector(0f, -9.81f, 0f), SubstepCount = 1 };
         if (shareIslands && !IslandScheduler.TryInstall(world)) throw new InvalidOperationException("the island scheduler does not fit this library");
-        RigidBody ground = world.CreateRigidBody();
-        ground.AddShape(new BoxShape(100f, 1f, 200f));
-        ground.Position = new JVector(0f, -0.5f, 0f);
-        ground.MotionType = MotionType.Static;
-        foreach (Vector3 p in PhysicsSmashScene.Bricks(boxes, walls))
-        {
-            RigidBody b = world.CreateRigidBody();
-            b.AddShape(new BoxShape(1f));
-            b.Position = new JVector(p.X, p.Y, p.Z);
-        }
-        Vector3 size = PhysicsSmashScene.CarSize;
-        for (int w = 0; w < walls; w++)
-        {
-            RigidBody car = world.CreateRigidBody();
-            car.AddShape(new BoxShape(size.X, size.Y, size.Z));
-            car.SetMassInertia(PhysicsSmashScene.CarMass);
-            Vector3 start = PhysicsSmashScene.CarStartAt(w, walls);
-            car.Position = new JVector(start.X, start.Y, start.Z);
-            car.Velocity = new JVector(0f, 0f, PhysicsSmashScene.CarSpeed);
-        }
+        PhysicsSmashScene.BuildRaw(world, boxes, walls);
         world.Step(Step, threads > 1);
         var profile = new Profile(steps);
         for (int i = 0; i < steps; i++)

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Smashway.Engine;
 using Smashway.Engine.Physics;
 
@@ -51,6 +55,30 @@ internal static class PhysicsSmashScene
             brick.transform.position = p;
             brick.AddComponent<BoxCollider>();
             brick.AddComponent<Rigidbody>();
+        }
+    }
+
+    /// <summary>The scene in a bare library world, as a program without the engine would build it: ground, walls and a moving car per wall.</summary>
+    public static void BuildRaw(World world, int boxes, int walls)
+    {
+        RigidBody ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(100f, 1f, 200f));
+        ground.Position = new JVector(0f, -0.5f, 0f);
+        ground.MotionType = MotionType.Static;
+        foreach (Vector3 p in Bricks(boxes, walls))
+        {
+            RigidBody b = world.CreateRigidBody();
+            b.AddShape(new BoxShape(1f));
+            b.Position = new JVector(p.X, p.Y, p.Z);
+        }
+        for (int w = 0; w < walls; w++)
+        {
+            RigidBody car = world.CreateRigidBody();
+            car.AddShape(new BoxShape(CarSize.X, CarSize.Y, CarSize.Z));
+            car.SetMassInertia(CarMass);
+            Vector3 start = CarStartAt(w, walls);
+            car.Position = new JVector(start.X, start.Y, start.Z);
+            car.Velocity = new JVector(0f, 0f, CarSpeed);
         }
     }
 }
