@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
 
@@ -32,6 +33,57 @@ public sealed class PlayAllocationTests
         Assert.False(Level.levelFailed || m.gameWin, "the level is still in play");
         Assert.Equal(0, standing);
         Assert.Equal(0, driving);
+    }
+
+    /// <summary>
+    /// What the game's own code may still allocate over a whole drive with hits and the finish line
+    /// (a few small one-off lists and sequences); a particle buffer or an effect object made in play
+    /// costs tens of kilobytes.
+    /// </summary>
+    private const long HitDriveBytes = 4096;
+
+    [Fact]
+    public void Hits_and_the_finish_line_make_no_effects_in_play()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
+        GamePlayManager m = Manager;
+        for (int i = 0; i < 600 && !Shown(m.drivingControlsCanvas); i++) runner.Step();
+        Assert.True(Shown(m.drivingControlsCanvas), "the level is in play");
+        HoldGas(runner);
+        runner.Step(2);
+        GameVehicleController car = Assert.IsType<GameVehicleController>(m.playerInfo!.vehicleController);
+        // The physics library grows its own collections to a new high-water mark at new contacts:
+        // counted apart, since only the game's own code is held to the cap.
+        var library = new LibraryBytes(EngineContext.Current.Physics.jitter);
+
+        long total = 0;
+        int afterFinish = 0;
+        for (int i = 0; i < 1800 && !m.gameWin && afterFinish < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.Step();
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Level.finishLineTriggered) afterFinish++;
+        }
+
+        Assert.True(car.hitCount > 0, "the car hit something");
+        Assert.True(Level.finishLineTriggered, "the car crossed the finish line");
+        Assert.False(m.gameWin, "the win panel's frame is not counted");
+        Assert.InRange(total - library.bytes, 0, HitDriveBytes);
+    }
+
+    /// <summary>Main-thread bytes allocated inside the physics library's steps.</summary>
+    private sealed class LibraryBytes
+    {
+        public long bytes;
+        private long atStart;
+
+        public LibraryBytes(Jitter2.World world)
+        {
+            world.PreStep += _ => atStart = GC.GetAllocatedBytesForCurrentThread();
+            world.PostStep += _ => bytes += GC.GetAllocatedBytesForCurrentThread() - atStart;
+        }
     }
 
     private static long AllocatedOver(GameRunner runner, int frames)
