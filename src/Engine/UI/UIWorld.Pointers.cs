@@ -14,7 +14,8 @@ public sealed partial class UIWorld
     private readonly List<PendingPointer> pending = new();
     private readonly Dictionary<int, PointerState> pointers = new();
     private readonly List<ActionBinding> bindings = new();
-    private int nextBindingPointer = -10;
+    private const int FirstBindingPointer = -10;
+    private int nextBindingPointer = FirstBindingPointer;
 
     /// <summary>A pointer went down at a screen position (pixels, y up); delivered in the next frame's pointer pass.</summary>
     public void PointerDown(int pointerId, Vector2 screenPosition) => pending.Add(new PendingPointer(PointerKind.Down, pointerId, screenPosition));
@@ -92,7 +93,8 @@ public sealed partial class UIWorld
                 GameObject? hit = HitTest(centre);
                 if (hit is null || !hit.transform.IsChildOf(b.transform) || !ActionReaches(b)) continue;
                 b.pressing = true;
-                b.pointerId = nextBindingPointer--;
+                // One pointer per binding for its lifetime, so a press in play makes no new pointer state.
+                if (b.pointerId == 0) b.pointerId = nextBindingPointer--;
                 Down(b.pointerId, centre);
             }
             else if (!held && b.pressing)
@@ -165,7 +167,8 @@ public sealed partial class UIWorld
         if (s.hoversWhileUp) return;
         // A touch leaves the screen when lifted; only a mouse goes on hovering.
         Hover(s, null);
-        pointers.Remove(pointerId);
+        // A binding presses with its one pointer every time: its state stays for the next press.
+        if (pointerId > FirstBindingPointer) pointers.Remove(pointerId);
     }
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it now is over (the hit and its ancestors).</summary>

@@ -29,10 +29,20 @@ public sealed class PlayAllocationTests
         float from = car.position.Z;
         long driving = AllocatedOver(runner, frames: 60);
 
+        // Lane changes press their on-screen buttons as the keys do: after each button's first
+        // press, pressing it again makes nothing new. A lane change may bring the car against
+        // something new, which only the physics library's collections pay for (counted apart).
+        TapLanes(runner);
+        var library = new LibraryBytes(EngineContext.Current.Physics.jitter);
+        long changingLanes = GC.GetAllocatedBytesForCurrentThread();
+        TapLanes(runner);
+        changingLanes = GC.GetAllocatedBytesForCurrentThread() - changingLanes - library.bytes;
+
         Assert.True(car.position.Z - from > 3f, $"the car drove, from z = {from} to {car.position.Z}");
         Assert.False(Level.levelFailed || m.gameWin, "the level is still in play");
         Assert.Equal(0, standing);
         Assert.Equal(0, driving);
+        Assert.Equal(0, changingLanes);
     }
 
     /// <summary>
@@ -83,6 +93,17 @@ public sealed class PlayAllocationTests
         {
             world.PreStep += _ => atStart = GC.GetAllocatedBytesForCurrentThread();
             world.PostStep += _ => bytes += GC.GetAllocatedBytesForCurrentThread() - atStart;
+        }
+    }
+
+    private static void TapLanes(GameRunner runner)
+    {
+        foreach (InputAction lane in (ReadOnlySpan<InputAction>)[InputAction.LaneLeft, InputAction.LaneRight])
+        {
+            InputActions.Set(lane, true);
+            runner.Step(2);
+            InputActions.Set(lane, false);
+            runner.Step(20);
         }
     }
 
