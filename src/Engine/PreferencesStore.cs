@@ -26,6 +26,9 @@ internal sealed class PreferencesStore
     private readonly IReadOnlyCollection<string> progressKeys;
     private bool dirty;
 
+    /// <summary>A value changed that asks for no save of its own: it goes with the next save, or the one at exit.</summary>
+    private bool changedForLater;
+
     /// <summary>The values from before a sandbox began, put back at its end; null outside one.</summary>
     private (Dictionary<string, int> ints, Dictionary<string, float> floats)? sandbox;
     private double retryAt;
@@ -81,6 +84,7 @@ internal sealed class PreferencesStore
         foreach ((string key, int value) in saved.ints) ints[key] = value;
         foreach ((string key, float value) in saved.floats) floats[key] = value;
         dirty = false;
+        changedForLater = false;
     }
 
     public bool InSandbox => sandbox is not null;
@@ -93,12 +97,18 @@ internal sealed class PreferencesStore
         dirty = true;
     }
 
-    public void SetFloat(string key, float value)
+    public void SetFloat(string key, float value) => SetFloat(key, value, later: false);
+
+    /// <summary>Stores a float that is not worth a write of its own (a counter that moves all through play).</summary>
+    public void SetFloatForLater(string key, float value) => SetFloat(key, value, later: true);
+
+    private void SetFloat(string key, float value, bool later)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (floats.TryGetValue(key, out float old) && old.Equals(value)) return;
         floats[key] = value;
-        dirty = true;
+        if (later) changedForLater = true;
+        else dirty = true;
     }
 
     /// <summary>Saves the changes of this frame; after a failure, only once the retry time has come.</summary>
@@ -112,7 +122,7 @@ internal sealed class PreferencesStore
     /// <summary>The last save, when the game ends: tried even when a retry is not yet due.</summary>
     public void FlushAtExit()
     {
-        if (!dirty || directory is null || ReadOnly || sandbox is not null) return;
+        if (!(dirty || changedForLater) || directory is null || ReadOnly || sandbox is not null) return;
         Save();
         if (SaveFailure is not null)
             log.Write("error", $"Preferences could not be saved before exit ({SaveFailure}); {PathOf("")} keeps the last good save.");
@@ -133,6 +143,7 @@ internal sealed class PreferencesStore
             if (File.Exists(PathOf(""))) File.Replace(tmp, PathOf(""), PathOf(".bak"));
             else File.Move(tmp, PathOf(""));
             dirty = false;
+            changedForLater = false;
             if (SaveFailure is not null) log.Write("info", $"Preferences saved again to {PathOf("")}.");
             SaveFailure = null;
         }
@@ -258,6 +269,13 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => EngineContext.Current.Prefs.SetInt(key, value);
     public static float GetFloat(string key) => EngineContext.Current.Prefs.GetFloat(key);
     public static void SetFloat(string key, float value) => EngineContext.Current.Prefs.SetFloat(key, value);
+
+    /// <summary>
+    /// Stores a float without a save of its own: it is written with the next save of any other
+    /// change, or when the game ends. For a counter that moves all through play, whose last few
+    /// seconds are not worth a write to disk in the middle of a level.
+    /// </summary>
+    public static void SetFloatForLater(string key, float value) => EngineContext.Current.Prefs.SetFloatForLater(key, value);
 
     /// <summary>Copies of every stored integer and float (a recorded run keeps the progress it started from).</summary>
     public static (Dictionary<string, int> ints, Dictionary<string, float> floats) Snapshot() => EngineContext.Current.Prefs.Snapshot();

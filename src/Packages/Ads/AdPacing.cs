@@ -7,7 +7,8 @@ namespace Smashway.Packages.Ads;
 /// <see cref="FreshInstallSeconds"/> of play after a fresh install, never within
 /// <see cref="AdConstants.adDelay"/> seconds of the last full-screen advertisement (interstitial,
 /// rewarded or app-open), and never over another one. Play time counts unscaled seconds while the
-/// game runs and is kept in the preferences store under the kit's prefix.
+/// game runs and is kept in the preferences store under the kit's prefix; it rides along with the
+/// game's own saves and the one at exit, so counting it never writes the file in the middle of play.
 /// </summary>
 public sealed class AdPacing
 {
@@ -16,7 +17,7 @@ public sealed class AdPacing
     /// <summary>Seconds of play after a fresh install before the first interstitial.</summary>
     public const float FreshInstallSeconds = 180f;
 
-    /// <summary>How often the play time is written to the preferences store, in seconds.</summary>
+    /// <summary>How often the play time is handed to the preferences store, in seconds.</summary>
     public const float SaveEverySeconds = 15f;
 
     private float secondsPlayed = PlayerPrefs.GetFloat(SecondsPlayedKey);
@@ -41,7 +42,7 @@ public sealed class AdPacing
     public void Save()
     {
         sinceSave = 0f;
-        PlayerPrefs.SetFloat(SecondsPlayedKey, secondsPlayed);
+        PlayerPrefs.SetFloatForLater(SecondsPlayedKey, secondsPlayed);
     }
 
     /// <summary>A full-screen advertisement came on screen: the next interstitial waits its delay from now.</summary>

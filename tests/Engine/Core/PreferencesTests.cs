@@ -59,6 +59,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0.5f, PlayerPrefs.GetFloat("MusicSoundVolume"));
     }
 
+    [Fact]
+    public void A_value_for_later_waits_for_the_next_save_or_the_exit()
+    {
+        using (var runner = GameRunner.StartEmpty(dir.Path))
+        {
+            PlayerPrefs.SetFloatForLater("ads.secondsPlayed", 15f);
+            runner.Step(3);
+            Assert.False(File.Exists(dir.File("prefs.json")), "a value for later asks for no write of its own");
+            PlayerPrefs.SetInt("CurrentLevel", 3);
+            runner.Step();
+            Assert.Contains("ads.secondsPlayed", File.ReadAllText(dir.File("prefs.json")), StringComparison.Ordinal);
+            PlayerPrefs.SetFloatForLater("ads.secondsPlayed", 30f);
+            runner.Step(3);
+            Assert.DoesNotContain("30", File.ReadAllText(dir.File("prefs.json")), StringComparison.Ordinal);
+        }
+        // The game's end wrote it.
+        using var again = GameRunner.StartEmpty(dir.Path);
+        Assert.Equal(30f, PlayerPrefs.GetFloat("ads.secondsPlayed"));
+    }
+
     [Theory]
     [InlineData("{\"ints\":{\"GameCoins\":12")]
     [InlineData("\u0000\u0001garbage")]
