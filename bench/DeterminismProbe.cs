@@ -14,12 +14,14 @@ namespace Smashway.Bench;
 /// body's placement and velocity every few frames. Two runs in separate processes must print the
 /// same lines; the first line that differs shows when the simulations parted.
 /// Runs at different `--threads` counts must print the same lines too.
-/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE] [--solve] [--alloc | --alloc-frames]`
+/// `dotnet run -c Release --project bench -- determinism [mode] [level] [car index] [frames] [--every N] [--threads N] [--dump FILE] [--solve] [--again] [--alloc | --alloc-frames]`
 /// (defaults: NormalMode 1 0 3000, every 50 frames); --dump also writes each body's state at every
-/// checkpoint, so two dumps can be compared line by line to see which body moved first; --alloc
-/// also prints, once the gas is held, the bytes the main thread allocated per frame, those inside
-/// the physics library's step (with the contact callbacks it makes) apart from the rest;
-/// --alloc-frames also prints every frame that allocated.
+/// checkpoint, so two dumps can be compared line by line to see which body moved first; --again
+/// plays the level once unwatched and then sets it up anew and watches the second attempt, whose
+/// lines must match those of a first attempt in a new process; --alloc also prints, once the
+/// level is driven, the bytes the main thread allocated per frame, those inside the physics
+/// library's step (with the contact callbacks it makes) apart from the rest; --alloc-frames also
+/// prints every frame that allocated. Frames are counted from the attempt's set-up.
 /// </summary>
 internal sealed class DeterminismProbe : IBenchmark
 {
@@ -31,13 +33,15 @@ internal sealed class DeterminismProbe : IBenchmark
         int every = 50;
         int threads = 1;
         string? dumpPath = null;
-        bool alloc = false, allocFrames = false, solve = false;
+        bool alloc = false, allocFrames = false, solve = false, again = false, types = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--every" && i + 1 < args.Length) every = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--dump" && i + 1 < args.Length) dumpPath = args[++i];
             else if (args[i] == "--alloc") alloc = true;
             else if (args[i] == "--solve") solve = true;
+            else if (args[i] == "--again") again = true;
+            else if (args[i] == "--alloc-types") alloc = types = true;
             else if (args[i] == "--alloc-frames") alloc = allocFrames = true;
             else if (args[i] == "--threads" && i + 1 < args.Length) threads = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else plain.Add(args[i]);
@@ -58,36 +62,21 @@ internal sealed class DeterminismProbe : IBenchmark
             GamePlayManager m = GamePlayManager.instance ?? throw new InvalidOperationException("no game manager");
             PlayerPrefs.SetInt(StaticVariables.Key(StaticVariables.UnlockedCar, car), 1);
             PlayerPrefs.SetInt(StaticVariables.SelectedCar, car);
-            m.ChangeModeNum((int)mode + 1);
-            if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = level - 1;
-            else PlayerPrefs.SetInt(CounterKey(mode), level - 1);
-            m.InitializeValues();
-            m.SetUpLevel();
-            Checkpoint(runner, m, dump, 1);
-            runner.Step();
-            Checkpoint(runner, m, dump, every);
-            for (int i = 0; i < 600 && !(m.drivingControlsCanvas?.activeSelf ?? false); i++)
+            if (again)
             {
-                runner.Step();
-                Checkpoint(runner, m, dump, every);
+                Attempt(runner, m, mode, level, solve, frames, watch: null);
+                Console.WriteLine($"first attempt played to frame {runner.FrameCount} (win {m.gameWin}, fail {m.gameFail}); the second is watched");
+                runner.RunFor(8f);
+                m.Home_Btn_Function();
+                runner.RunFor(GamePlayManager.LoadingSeconds + 1f);
             }
-            if (solve)
-            {
-                Solution solution = Solution.Load(mode, level, out string? problem) ?? throw new InvalidOperationException(problem);
-                new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
-            }
-            else runner.Press(m.drivingControls!.gasButton!.gameObject);
-            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)} on {Physics.threadCount} physics threads, {(solve ? "its solution played" : "gas held")} from frame {runner.FrameCount}");
-
             var bytes = new AllocationSplit(allocFrames);
-            for (int f = 0; f < frames; f++)
-            {
-                if (alloc) bytes.Frame(runner);
-                else runner.Step();
-                Checkpoint(runner, m, dump, every);
-                if (m.gameWin) break;
-            }
+            using AllocationTypes? sampled = types ? new AllocationTypes() : null;
+            Attempt(runner, m, mode, level, solve, frames, new Watch(dump, every, alloc ? bytes : null, sampled));
+            Console.WriteLine($"{LevelTemplates.PathOf(mode, level)} with {LevelTemplates.CarPathOf(car)} on {Physics.threadCount} physics threads, {(solve ? "its solution played" : "gas held")}{(again ? ", second attempt" : "")}");
+            sampled?.Stop();
             if (alloc) bytes.Print();
+            sampled?.Print();
             Console.WriteLine($"steps on the physics threads: {EngineContext.Current.Physics.threadedSteps}");
         }
         finally
@@ -96,12 +85,62 @@ internal sealed class DeterminismProbe : IBenchmark
         }
     }
 
-    /// <summary>Prints the frame's hash on every <paramref name="every"/>-th frame and on the frame of the win.</summary>
-    private static void Checkpoint(GameRunner runner, GamePlayManager m, StreamWriter? dump, int every)
+    /// <summary>What an attempt prints: hash checkpoints, and the bytes of its frames in play when asked.</summary>
+    private sealed record Watch(StreamWriter? dump, int every, AllocationSplit? bytes, AllocationTypes? types);
+
+    /// <summary>
+    /// Sets the level up and plays it (the gas held or its solution) for up to
+    /// <paramref name="frames"/> frames or to its win; with a <paramref name="watch"/> it prints
+    /// the checkpoints, counting frames from the set-up.
+    /// </summary>
+    private static void Attempt(GameRunner runner, GamePlayManager m, ModeType mode, int level, bool solve, int frames, Watch? watch)
     {
-        if (runner.FrameCount % every != 0 && !m.gameWin) return;
+        if (GameObject.Find("Solution") is { } played) GameObject.Destroy(played);
+        if (m.drivingControls?.gasButton is { } gas) runner.Release(gas.gameObject);
+        m.ChangeModeNum((int)mode + 1);
+        if (mode == ModeType.ChallengeMode) m.currentChallengeLevel = level - 1;
+        else PlayerPrefs.SetInt(CounterKey(mode), level - 1);
+        m.InitializeValues();
+        m.SetUpLevel();
+        int first = runner.FrameCount;
+        runner.Step();
+        // Into the driving view as the first gas press would, so the inputs start alike from the menu of a new game and from one left by Home.
+        if (m.mainMenuPanel != null && m.mainMenuPanel.activeSelf) m.Play();
+        Checkpoint(runner, m, watch, first);
+        for (int i = 0; i < 600 && !(m.drivingControlsCanvas?.activeSelf ?? false); i++)
+        {
+            runner.Step();
+            Checkpoint(runner, m, watch, first);
+        }
+        if (solve)
+        {
+            Solution solution = Solution.Load(mode, level, out string? problem) ?? throw new InvalidOperationException(problem);
+            new GameObject("Solution").AddComponent<SolutionPlayer>().solution = solution;
+        }
+        else runner.Press(m.drivingControls!.gasButton!.gameObject);
+        if (watch is not null) Console.WriteLine($"driven from frame {runner.FrameCount - first}");
+        watch?.types?.Start();
+        for (int f = 0; f < frames; f++)
+        {
+            if (watch?.bytes is { } bytes) bytes.Frame(runner);
+            else runner.Step();
+            Checkpoint(runner, m, watch, first);
+            if (m.gameWin) break;
+        }
+    }
+
+    /// <summary>Prints the frame's hash on every <c>every</c>-th frame of the attempt and on the frame of the win.</summary>
+    private static void Checkpoint(GameRunner runner, GamePlayManager m, Watch? watch, int first)
+    {
+        if (watch is null) return;
+        int frame = runner.FrameCount - first;
+        if (frame % watch.every != 0 && !m.gameWin) return;
+        // The hash's own strings are no part of the run.
+        bool sampling = watch.types?.listening ?? false;
+        watch.types?.Stop();
         Vector3 at = m.playerInfo?.vehicleController?.transform.position ?? Vector3.Zero;
-        Console.WriteLine(FormattableString.Invariant($"frame {runner.FrameCount,6} t {Time.time:0.0000} fixed steps {runner.LastFixedSteps} bodies {Bodies().Count,4} hash {Hash(dump, runner.FrameCount):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
+        Console.WriteLine(FormattableString.Invariant($"frame {frame,6} fixed steps {runner.LastFixedSteps} bodies {Bodies().Count,4} hash {Hash(watch.dump, frame):x16} car ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}) win {m.gameWin} fail {m.levelInfo?.levelFailed}"));
+        if (sampling) watch.types!.Start();
     }
 
     private static string CounterKey(ModeType mode) => mode switch

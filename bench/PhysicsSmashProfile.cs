@@ -12,10 +12,13 @@ namespace Smashway.Bench;
 /// Where a step of the 1,000-box smash goes: the library's own stages (its debug timings) for the
 /// library alone in both solve modes on one thread and on several, and for the game's world, with
 /// the game's work before and after the library's step and the rest of the frame beside them.
-/// `dotnet run -c Release --project bench -- physics-smash-profile [game seconds] [threads] [walls] [--islands]`
+/// `dotnet run -c Release --project bench -- physics-smash-profile [game seconds] [threads] [walls] [--islands] [--only engine|raw]`
 /// (default 5 s, up to 8 threads, 5 walls); --islands prints, every second of the library's runs,
 /// how the contacts lie in islands and which share of them the library's own cut by count gives
-/// its busiest thread.
+/// its busiest thread; --only runs just the game's world (at the threads given) or just the library
+/// alone on one thread, eight times over. The awake bodies and contacts are means per step, so
+/// runs that simulated different amounts show it. On several threads the game writes its bodies
+/// back inside the library's step: that time is the library's PostStep stage.
 /// </summary>
 internal sealed class PhysicsSmashProfile : IBenchmark
 {
@@ -23,12 +26,17 @@ internal sealed class PhysicsSmashProfile : IBenchmark
 
     private const float Step = 1f / 60f;
 
+    /// <summary>Runs of the one kind asked for with --only.</summary>
+    private const int OnlyRepeats = 8;
+
     private bool showIslands;
 
     public void Run(string[] args)
     {
         showIslands = args.Contains("--islands");
-        args = args.Where(a => a != "--islands").ToArray();
+        int onlyAt = Array.IndexOf(args, "--only");
+        string? only = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1] : null;
+        args = args.Where((a, i) => a != "--islands" && (onlyAt < 0 || (i != onlyAt && i != onlyAt + 1))).ToArray();
         float seconds = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : 5f;
         int threads = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out int t) ? t : Math.Min(8, Environment.ProcessorCount);
         int walls = args.Length > 2 && int.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out int w) ? w : 5;
@@ -36,7 +44,17 @@ internal sealed class PhysicsSmashProfile : IBenchmark
         const int boxes = 1000;
         Console.WriteLine($"1,000 boxes, {walls} walls, {steps} steps of 1/60 s; ms per step; library stages from its debug timings");
         var stages = Enumerable.Range(0, (int)World.Timings.Last).Select(i => ((World.Timings)i).ToString()).ToArray();
-        Console.WriteLine($"{"run",-26} | {"total",7} | {"before",7} | {"library",7} | {"after",7} | {"rest",7} | " + string.Join(" | ", stages.Select(x => $"{x,9}")));
+        Console.WriteLine($"{"run",-26} | {"total",7} | {"before",7} | {"library",7} | {"after",7} | {"rest",7} | {"awake",6} | {"contacts",8} | " + string.Join(" | ", stages.Select(x => $"{x,9}")));
+        if (only is not null)
+        {
+            // One kind run over and over: the first runs show the code warming up, the later ones what it costs warm.
+            for (int k = 0; k < OnlyRepeats; k++)
+            {
+                if (only == "raw") Print(false, "raw repeatable x1", RunRaw(boxes, walls, steps, SolveMode.Deterministic, 1));
+                else Print(false, $"engine x{threads}", RunEngine(boxes, walls, steps, threads));
+            }
+            return;
+        }
         foreach (bool warm in new[] { true, false })
         {
             int n = warm ? 30 : steps;
@@ -53,17 +71,20 @@ internal sealed class PhysicsSmashProfile : IBenchmark
     private static void Print(bool warm, string label, Profile p)
     {
         if (warm) return;
-        Console.WriteLine($"{label,-26} | {p.total,7:F3} | {p.before,7:F3} | {p.library,7:F3} | {p.after,7:F3} | {p.rest,7:F3} | " + string.Join(" | ", p.stages.Select(x => $"{x,9:F3}")));
+        Console.WriteLine($"{label,-26} | {p.total,7:F3} | {p.before,7:F3} | {p.library,7:F3} | {p.after,7:F3} | {p.rest,7:F3} | {p.awake,6:F0} | {p.contacts,8:F0} | " + string.Join(" | ", p.stages.Select(x => $"{x,9:F3}")));
     }
 
     private sealed class Profile(int steps)
     {
-        public double total, before, library, after, rest;
+        public double total, before, library, after, rest, awake, contacts;
         public readonly double[] stages = new double[(int)World.Timings.Last];
 
+        /// <summary>Adds the library's stage timings of the last step, and what it simulated: awake bodies and active contacts.</summary>
         public void AddStages(World world)
         {
             for (int i = 0; i < stages.Length; i++) stages[i] += world.DebugTimings[i] / steps;
+            awake += (double)world.RigidBodies.ActiveCount / steps;
+            contacts += (double)world.RawData.ActiveContacts.Length / steps;
         }
     }
 
@@ -76,7 +97,7 @@ internal sealed class PhysicsSmashProfile : IBenchmark
     {
         UseThreads(threads);
         using var world = new World { SolveMode = mode, Gravity = new JVector(0f, -9.81f, 0f), SubstepCount = 1 };
-        if (shareIslands && !IslandScheduler.TryInstall(world)) throw new InvalidOperationException("the island scheduler does not fit this library");
+        if (shareIslands && IslandScheduler.TryInstall(world) is null) throw new InvalidOperationException("the island scheduler does not fit this library");
         PhysicsSmashScene.BuildRaw(world, boxes, walls);
         world.Step(Step, threads > 1);
         var profile = new Profile(steps);

@@ -24,7 +24,8 @@ internal sealed class FrameStatistics
     private double physicsMs, gameMs, sceneMs, interfaceMs, presentMs;
     private long fixedSteps, drawCalls, instances;
     private readonly int gen0AtStart = GC.CollectionCount(0), gen1AtStart = GC.CollectionCount(1), gen2AtStart = GC.CollectionCount(2);
-    private readonly long bytesAtStart = GC.GetTotalAllocatedBytes();
+    /// <summary>Bytes every thread had allocated when the allocation figure starts counting.</summary>
+    private long allThreadsAtWarmUp;
     private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     private long mainThreadBytes = GC.GetAllocatedBytesForCurrentThread(), bytesInPlay;
     private int framesInPlay, allocatingFrames, awakeAtStart = -1, awakeMax;
@@ -54,6 +55,7 @@ internal sealed class FrameStatistics
         if (count == StartFrame) awakeAtStart = awake;
 
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (count == AllocationWarmUpFrames) allThreadsAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
         if (count > AllocationWarmUpFrames)
         {
             framesInPlay++;
@@ -67,6 +69,9 @@ internal sealed class FrameStatistics
 
     public string Summary()
     {
+        // Over the same frames as the main thread's figure, read before this summary allocates: the
+        // audio mixer, the physics threads and the thread pool count too.
+        long allThreads = framesInPlay == 0 ? 0 : (GC.GetTotalAllocatedBytes(precise: true) - allThreadsAtWarmUp) / framesInPlay;
         if (count == 0) return "Frame times: no frames recorded.";
         float[] sorted = frameMs[..count];
         Array.Sort(sorted);
@@ -75,7 +80,6 @@ internal sealed class FrameStatistics
         mean /= count;
         float p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
         float p99 = sorted[Math.Min(count - 1, (int)(count * 0.99))];
-        long bytes = GC.GetTotalAllocatedBytes() - bytesAtStart;
         // Processor time of all threads (the software rasteriser's too): steadier than wall time on a busy machine.
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / count;
         return string.Create(CultureInfo.InvariantCulture,
@@ -84,6 +88,6 @@ internal sealed class FrameStatistics
             $"render {sceneMs / count:0.00} ms, interface {interfaceMs / count:0.00} ms, present {presentMs / count:0.00} ms; " +
             $"{drawCalls / count} draw calls, {instances / count} instances; " +
             $"awake bodies {(awakeAtStart < 0 ? "-" : awakeAtStart)} at 1 s, mean {awakeSum / count}, max {awakeMax}; physics threads {Smashway.Engine.Physics.Physics.threadCount}; " +
-            $"main thread allocated {(framesInPlay == 0 ? 0 : bytesInPlay / framesInPlay)} bytes/frame after the first {AllocationWarmUpFrames} frames ({allocatingFrames} of {framesInPlay} frames allocated), all threads {bytes / count} bytes/frame, GC {GC.CollectionCount(0) - gen0AtStart}/{GC.CollectionCount(1) - gen1AtStart}/{GC.CollectionCount(2) - gen2AtStart} (gen 0/1/2).");
+            $"main thread allocated {(framesInPlay == 0 ? 0 : bytesInPlay / framesInPlay)} bytes/frame after the first {AllocationWarmUpFrames} frames ({allocatingFrames} of {framesInPlay} frames allocated), all threads {allThreads} bytes/frame, GC {GC.CollectionCount(0) - gen0AtStart}/{GC.CollectionCount(1) - gen1AtStart}/{GC.CollectionCount(2) - gen2AtStart} (gen 0/1/2).");
     }
 }

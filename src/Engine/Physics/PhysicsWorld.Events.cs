@@ -54,9 +54,10 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A contact the library began or ended, as it stood at that moment. The library reports them
-    /// from its worker threads in no fixed order; they are applied after the step, sorted, so the
-    /// callbacks come in the same order at every thread count and in every process.
+    /// A contact the library began or ended, as it stood at that moment. The library finds contacts
+    /// on its worker threads and reports them in the order they were found, which differs from one
+    /// run to the next; they are applied after the step, sorted, so the callbacks come in the same
+    /// order at every thread count and in every process.
     /// </summary>
     private struct ContactChange
     {
@@ -72,7 +73,6 @@ internal sealed partial class PhysicsWorld
     }
 
     private readonly List<ContactChange> contactChanges = new(64);
-    private readonly object contactLock = new();
     private readonly Comparison<ContactChange> contactOrder = CompareContactChanges;
     private readonly Comparison<(ColliderPair pair, bool enter)> triggerOrder = CompareTriggerEvents;
 
@@ -82,6 +82,8 @@ internal sealed partial class PhysicsWorld
 
     private void QueueContactChange(Arbiter arbiter, bool begin)
     {
+        // The library tells both bodies of a contact, one right after the other: one change is kept.
+        if (contactChanges.Count > 0 && ReferenceEquals(contactChanges[^1].arbiter, arbiter) && contactChanges[^1].begin == begin) return;
         if (!TryResolve(arbiter, out ColliderPair pair, out bool aIsBody1)) return;
         ArbiterKey key = arbiter.Handle.Data.Key;
         var change = new ContactChange
@@ -89,11 +91,7 @@ internal sealed partial class PhysicsWorld
             pair = pair, arbiter = arbiter, begin = begin, aIsBody1 = aIsBody1, key1 = key.Key1, key2 = key.Key2,
             relativeVelocity = begin ? VelocityOf(pair.b) - VelocityOf(pair.a) : Vector3.Zero,
         };
-        if (threads > 1)
-        {
-            lock (contactLock) contactChanges.Add(change);
-        }
-        else contactChanges.Add(change);
+        contactChanges.Add(change);
     }
 
     /// <summary>Applies the contact changes of the last step (or of removals since), in their fixed order.</summary>

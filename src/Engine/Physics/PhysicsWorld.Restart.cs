@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 
 namespace Smashway.Engine.Physics;
 
@@ -11,11 +10,13 @@ internal sealed partial class PhysicsWorld
     public void RestartBeforeNextStep() => restartPending = true;
 
     /// <summary>
-    /// Starts the simulation afresh: a new library world, into which every rigidbody, collider and
-    /// joint is registered again in the order it was made, and no counters, contacts or pair
-    /// bookkeeping from before. The library world keeps a history of its own (its contact cache,
-    /// the order of its body lists, its tree), so the same level played late in a long session
-    /// would otherwise end a little apart from the same level played first in a new process.
+    /// Starts the simulation afresh: every rigidbody, collider and joint leaves the library world
+    /// and is registered again in the order it was made, and no counters, contacts or pair
+    /// bookkeeping from before are kept, so the same level plays the same late in a long session
+    /// as first in a new process. The library world itself stays, emptied: in its repeatable
+    /// solve an emptied world steps exactly as a new one does, and it keeps the room its
+    /// collections grew to (pooled contacts and islands, the contact table, the solve order's
+    /// lists), so an attempt does not pay for them again in play.
     /// </summary>
     public void Restart()
     {
@@ -40,11 +41,7 @@ internal sealed partial class PhysicsWorld
         colliders.RemoveAll(c => leaving.Leaving(c.gameObject));
         jointList.RemoveAll(j => leaving.Leaving(j.gameObject));
 
-        World old = world;
-        (int solver, int relaxation) iterations = old.SolverIterations;
-        world = NewWorld(old.Gravity, old.SubstepCount);
-        world.SolverIterations = iterations;
-        old.Dispose();
+        world.Clear();
         ResetBookkeeping();
 
         foreach ((_, Rigidbody rb, Vector3 velocity, Vector3 spin) in rigidbodies)

@@ -51,9 +51,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         Array.Fill(layerCollisionMasks, ~0);
         filter = new CollisionFilter(this);
-        world = NewWorld(new Vector3(0f, -9.81f, 0f).ToJ(), substeps: 1);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
+        writeBackOnThreads = WriteBackOnThreads;
+        writeBackRun = WriteBackRun;
+        world = NewWorld(new Vector3(0f, -9.81f, 0f).ToJ(), substeps: 1);
         involvesForgotten = p => p.Contains(forgetting!);
     }
 
@@ -71,14 +73,20 @@ internal sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };
-        sharesIslands = IslandScheduler.TryInstall(made);
+        islandScheduler = IslandScheduler.TryInstall(made);
+        made.PostStep += writeBackOnThreads;
         return made;
     }
 
     internal World jitter => world;
 
+    private IslandScheduler? islandScheduler;
+
     /// <summary>Whether the threads take islands of the repeatable solve as they come free (<see cref="IslandScheduler"/>).</summary>
-    internal bool sharesIslands { get; private set; }
+    internal bool sharesIslands => islandScheduler is not null;
+
+    /// <summary>Whether they take the largest islands first.</summary>
+    internal bool solvesLargestIslandsFirst => islandScheduler is { largestFirst: true };
 
     public Vector3 gravity
     {
@@ -228,21 +236,52 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (Jitter2.Parallelization.ThreadPool.Instance.ThreadCount != threads) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
             if (!sharesIslands && threadedSteps == 1) Debug.LogWarning("Physics: this version of the physics library hands its threads fixed runs of islands; a big smash on several threads plays out the same, only slower.");
         }
+        steppingOnThreads = threaded;
         world.Step(dt, multiThread: threaded);
+        steppingOnThreads = false;
         ApplyContactChanges();
 
-        if (bodyOrderDirty)
-        {
-            bodies.Sort(DepthOrder.Instance);
-            bodyOrderDirty = false;
-        }
+        SortBodies();
         for (int i = 0; i < bodies.Count; i++)
         {
-            AfterStep(bodies[i]);
-            NoticeWaking(bodies[i]);
+            PhysicsBody b = bodies[i];
+            if (!threaded || b.transform.parent is not null) AfterStep(b);
+            NoticeWaking(b);
         }
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(dt);
         CollectTriggerChanges();
+    }
+
+    /// <summary>Parents before children, for the write-back.</summary>
+    private void SortBodies()
+    {
+        if (!bodyOrderDirty) return;
+        bodies.Sort(DepthOrder.Instance);
+        bodyOrderDirty = false;
+    }
+
+    /// <summary>True while the library steps on its threads, which then also write the bodies back.</summary>
+    private bool steppingOnThreads;
+    private readonly World.WorldStep writeBackOnThreads;
+    private readonly Action<Jitter2.Parallelization.Parallel.Batch> writeBackRun;
+
+    /// <summary>
+    /// At the end of a threaded library step, while its threads are still awake, they write the
+    /// bodies without a parent transform back, each its own; the bodies below a parent follow on
+    /// the calling thread after the step, parents before children. A body's write-back reads and
+    /// writes only that body and its transform, so the threads cannot change the result.
+    /// </summary>
+    private void WriteBackOnThreads(TimeStep step)
+    {
+        if (!steppingOnThreads) return;
+        SortBodies();
+        Jitter2.Parallelization.Parallel.ForBatch(0, bodies.Count, threads, writeBackRun);
+    }
+
+    private void WriteBackRun(Jitter2.Parallelization.Parallel.Batch run)
+    {
+        for (int i = run.Start; i < run.End; i++)
+            if (bodies[i].transform.parent is null) AfterStep(bodies[i]);
     }
 
     private static void AfterStep(PhysicsBody b)

@@ -5,7 +5,8 @@ namespace Smashway.Engine.Tests.Physics;
 
 /// <summary>
 /// Stepping on several threads shares the islands of the repeatable solve among the threads as
-/// they come free, and the world still ends bit for bit where it ends on one thread.
+/// they come free, largest first, and writes the bodies back on them, and the world still ends bit
+/// for bit where it ends on one thread.
 /// </summary>
 public sealed class ThreadedStepTests
 {
@@ -27,6 +28,7 @@ public sealed class ThreadedStepTests
         using var scene = new PhysicsScene();
         PhysicsWorld world = EngineContext.Current.Physics;
         Assert.True(world.sharesIslands, "the threads could not take over the library's islands: its version no longer fits");
+        Assert.True(world.solvesLargestIslandsFirst, "the library's list of islands is laid out differently: the threads hand them out in list order");
         Engine.Physics.Physics.threadCount = threads;
         scene.Ground();
         for (int s = 0; s < 6; s++)
