@@ -66,8 +66,9 @@ internal static class AppIcon
         }
         try
         {
+            var font = new InterfaceFont();
             ShapePainter.Init();
-            var icons = new IconPainter(new TextPainter(new InterfaceFont()));
+            var icons = new IconPainter(new TextPainter(font));
             var pngs = new Dictionary<int, byte[]>();
             foreach (int size in IcoSizes)
             {

@@ -42,19 +42,19 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
 
     private readonly bool ownsFonts;
 
-    /// <summary>The regular and bold faces found on this system, rendered but not yet on the GPU; null where none was found.</summary>
-    public sealed record Faces(RasterisedFont? Regular, RasterisedFont? Bold);
+    /// <summary>The regular and bold faces found on this system and the atlas they were packed into, not yet on the GPU; null where none was found.</summary>
+    public sealed record Faces(RasterisedFont? Regular, RasterisedFont? Bold, FontAtlas? Atlas);
 
-    /// <summary>Finds and renders the faces (the two side by side); safe on any thread, before or after the window opens.</summary>
+    /// <summary>Finds and renders the faces (the two side by side) and packs them with their outlines; safe on any thread, before or after the window opens.</summary>
     public static Faces Rasterise()
     {
         string? regularPath = Find("DejaVu Sans:style=Book", RegularPaths);
-        if (regularPath is null) return new Faces(null, null);
+        if (regularPath is null) return new Faces(null, null, null);
         RasterisedFont? regular = null, bold = null;
         Parallel.Invoke(
             () => regular = RasterisedFont.Rasterise(regularPath, BaseSize, Codepoints),
             () => bold = Find("DejaVu Sans:style=Bold", [BoldSibling(regularPath)]) is { } boldPath ? RasterisedFont.Rasterise(boldPath, BaseSize, Codepoints) : null);
-        return new Faces(regular, bold);
+        return new Faces(regular, bold, regular is null ? null : FontAtlas.Pack(regular, bold));
     }
 
     /// <summary>Finds, renders and uploads the faces now, on the window's thread.</summary>
@@ -67,12 +67,13 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(faces);
         if (lookupsHang) Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
-        if (faces.Regular is { } regularFace && regularFace.TryUpload(out Font regular))
+        if (faces.Atlas is { } atlas && atlas.TryUpload(out Font regular, out Font bold, out FontOutlines? outlines))
         {
             Regular = regular;
-            Bold = faces.Bold is { } boldFace && boldFace.TryUpload(out Font bold) ? bold : regular;
+            Bold = bold;
+            Outlines = outlines;
             ownsFonts = true;
-            Debug.Log($"Interface font: {regularFace.Path}" + (!Bold.Equals(Regular) ? $" (bold: {faces.Bold!.Path})" : ""));
+            Debug.Log($"Interface font: {faces.Regular!.Path}" + (faces.Bold is { } boldFace ? $" (bold: {boldFace.Path})" : ""));
         }
         else
         {
@@ -80,6 +81,9 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
             Debug.LogWarning("Interface font: raylib default (no TrueType sans font found on this system)");
         }
     }
+
+    /// <summary>The glyphs' stored outlines in the faces' atlas; null for raylib's own font.</summary>
+    public FontOutlines? Outlines { get; }
 
     public Font Regular { get; }
     public Font Bold { get; }
@@ -170,7 +174,6 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
     {
         // Fonts live in the window's graphics context; once the window is closed they are gone with it.
         if (!ownsFonts || !Raylib.IsWindowReady()) return;
-        if (!Bold.Equals(Regular)) Raylib.UnloadFont(Bold);
-        Raylib.UnloadFont(Regular);
+        FontAtlas.Unload(Regular, Bold);
     }
 }
