@@ -67,11 +67,11 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(faces);
         if (lookupsHang) Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
-        if (faces.Atlas is { } atlas && atlas.TryUpload(out Font regular, out Font bold, out FontOutlines? outlines))
+        if (faces.Atlas is { } atlas && atlas.TryUpload(out Font regular, out Font bold))
         {
             Regular = regular;
             Bold = bold;
-            Outlines = outlines;
+            Outlines = atlas.Outlines;
             ownsFonts = true;
             Debug.Log($"Interface font: {faces.Regular!.Path}" + (faces.Bold is { } boldFace ? $" (bold: {boldFace.Path})" : ""));
         }
