@@ -9,7 +9,8 @@ namespace Smashway.Desktop.Interface;
 /// Draws labels with the interface font: aligned in their rectangle, line by line, shrunk to fit
 /// when too wide, with an optional outline, drawn from the outlines stored in the font's atlas
 /// (one quad a letter) where it has them. Each distinct text is converted to UTF-8, looked up in
-/// the font and measured once, so drawing a steady interface allocates nothing.
+/// the font and measured once, so drawing a steady interface allocates nothing. The glyphs wait in
+/// <see cref="GlyphQueue"/> until a shape would cover them.
 /// </summary>
 internal sealed class TextPainter(InterfaceFont font)
 {
@@ -92,6 +93,7 @@ internal sealed class TextPainter(InterfaceFont font)
             }
             DrawGlyphs(f, codepoints, glyphs, at, scale, spacing, colour, null, bold, 0);
         }
+        GlyphQueue.EndLabel();
     }
 
     /// <summary>
@@ -120,7 +122,7 @@ internal sealed class TextPainter(InterfaceFont font)
                     source = o.Source;
                     target = new Rectangle(at.X + pen + o.OffsetX * scale, at.Y + o.OffsetY * scale, source.Width * o.Reduction * scale, source.Height * o.Reduction * scale);
                 }
-                Raylib.DrawTexturePro(f.Texture, source, target, Vector2.Zero, 0f, colour);
+                GlyphQueue.Add(f.Texture, source, target, colour);
             }
             pen += (info.AdvanceX == 0 ? rec.Width : info.AdvanceX) * scale + spacing;
         }
