@@ -189,6 +189,7 @@ internal sealed class DeterminismProbe : IBenchmark
         private long libraryStart, library, total;
         private int frames, allocatingFrames, libraryFrames;
         private long libraryThisFrame;
+        private long allThreadsAtStart = -1;
 
         public void Frame(GameRunner runner)
         {
@@ -200,6 +201,7 @@ internal sealed class DeterminismProbe : IBenchmark
                 hooked.PostStep += _ => libraryThisFrame += GC.GetAllocatedBytesForCurrentThread() - libraryStart;
             }
             libraryThisFrame = 0;
+            if (allThreadsAtStart < 0) allThreadsAtStart = GC.GetTotalAllocatedBytes(precise: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner.Step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -211,7 +213,10 @@ internal sealed class DeterminismProbe : IBenchmark
             if (libraryThisFrame > 0) libraryFrames++;
         }
 
-        public void Print() =>
-            Console.WriteLine($"allocated in play: {total} bytes over {frames} frames ({(double)total / Math.Max(1, frames):F1} per frame), {allocatingFrames} frames allocated; in the library's step {library} bytes over {libraryFrames} frames, elsewhere {total - library}");
+        public void Print()
+        {
+            long allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreadsAtStart;
+            Console.WriteLine($"allocated in play: {total} bytes over {frames} frames ({(double)total / Math.Max(1, frames):F1} per frame), {allocatingFrames} frames allocated; in the library's step {library} bytes over {libraryFrames} frames, elsewhere {total - library}; all threads with the checkpoints {allThreads} bytes");
+        }
     }
 }

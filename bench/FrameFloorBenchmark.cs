@@ -14,6 +14,7 @@ namespace Smashway.Bench;
 /// like the desktop bot, and plays on steps of 1/60 s whatever the frame took, so two builds draw
 /// the same frames and can be compared side by side; no frame cap. The median is the figure least
 /// moved by other work on a shared machine.
+/// Beside the floor it times two raw raylib frames that do far less than the game (<see cref="RawReferenceFrames"/>).
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- frame-floor [seconds] [Low|Medium|High ...] [MODE/N ...]`
 /// (default 6 s of play per level, 360 frames, every quality, every level; the floor is timed for as many seconds of wall clock)
 /// </summary>
@@ -48,6 +49,7 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         Console.WriteLine($"frame-floor: 1280x720, {seconds:0.#} s of play per level, gas held; floor (clear and swap only) {floor:0.00} ms, median {floorMedian:0.00} ms, processor {floorCpu:0.00} ms");
         Console.WriteLine("Processor time counts every thread of the process (the software rasteriser's too) and is steadier than wall time on a busy machine.");
         Console.WriteLine("The floor is timed again for a second before each level: the median ratio compares the level's median with that floor's, so a machine that gets busier during the run moves both alike.");
+        RawReferenceFrames.Report(seconds, floorMedian);
         Console.WriteLine("quality | level             | mean ms | median ms | p95 ms | p99 ms | ratio to floor | floor before ms | median ratio | processor ms | processor ratio");
         foreach (GraphicsQuality quality in qualities)
         {
@@ -64,7 +66,11 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         Raylib.CloseWindow();
     }
 
-    private static (double mean, double median, double processor) MeasureFloor(float seconds)
+    private static (double mean, double median, double processor) MeasureFloor(float seconds) =>
+        MeasureRaw(seconds, static () => Raylib.ClearBackground(Raylib_cs.Color.DarkGray));
+
+    /// <summary>Times frames that <paramref name="draw"/> fills between a raw begin and end of drawing (clear and swap included).</summary>
+    internal static (double mean, double median, double processor) MeasureRaw(float seconds, Action draw)
     {
         var times = new List<double>();
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -73,7 +79,7 @@ internal sealed class FrameFloorBenchmark : IBenchmark
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+            draw();
             Raylib.EndDrawing();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

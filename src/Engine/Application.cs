@@ -81,9 +81,13 @@ public static class Application
         {
             if (simulatedOffline) return NetworkReachability.NotReachable;
             if (simulatedReachability is { } simulated) return simulated;
-            // Listing the interfaces allocates; callers poll every step, so the answer is kept a second.
+            // Listing the interfaces allocates tens of kilobytes, and callers ask during play: the
+            // answer is kept until the system reports a change of the network, or for a second
+            // where it cannot report changes.
             double now = EngineContext.Current.Clock.unscaledTime;
-            if (reachabilityCheckedAt is { } at && now - at < 1.0 && now >= at) return lastReachability;
+            if (reachabilityCheckedAt is { } at && now >= at && (watchingNetwork ? !networkChanged : now - at < 1.0)) return lastReachability;
+            WatchNetwork();
+            networkChanged = false;
             reachabilityCheckedAt = now;
             lastReachability = NetworkReachability.NotReachable;
             try
@@ -104,6 +108,28 @@ public static class Application
 
     private static double? reachabilityCheckedAt;
     private static NetworkReachability lastReachability;
+
+    /// <summary>Set from the system's network thread when an address or the availability changed; the next ask lists the interfaces again.</summary>
+    private static volatile bool networkChanged;
+
+    /// <summary>Whether the system reports network changes to this process (subscribed once per process).</summary>
+    private static bool watchingNetwork, triedWatching;
+
+    private static void WatchNetwork()
+    {
+        if (triedWatching) return;
+        triedWatching = true;
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => networkChanged = true;
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => networkChanged = true;
+            watchingNetwork = true;
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+        {
+            Debug.Log($"Network changes are not reported on this system ({e.Message}); the connection is checked once a second when asked.");
+        }
+    }
 
     /// <summary>Makes <see cref="internetReachability"/> report no network (the ad kit's offline setting).</summary>
     public static bool simulatedOffline { get; set; }

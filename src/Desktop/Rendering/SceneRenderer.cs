@@ -20,8 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private ShadowMap shadowMap;
     private GraphicsQuality shadowQuality;
-    private readonly Raylib_cs.Material[] litMaterials;
-    private readonly Raylib_cs.Material shadowMaterial;
+    private readonly InstanceStream instances = new();
     private readonly Dictionary<BatchKey, InstanceBatch> batches = new();
     private readonly List<InstanceBatch> batchList = new();
     private readonly List<InstanceBatch> idle = new();
@@ -39,9 +38,6 @@ internal sealed class SceneRenderer : IDisposable
         shadowQuality = DisplaySettings.quality;
         shadowMap = new ShadowMap(ShadowMap.ResolutionFor(shadowQuality));
         if (!shadowMap.Valid) Debug.LogWarning("Renderer: the shadow map could not be created; drawing without shadows.");
-        litMaterials = new Raylib_cs.Material[Enum.GetValues<ProceduralTexture>().Length];
-        for (int i = 0; i < litMaterials.Length; i++) litMaterials[i] = MakeMaterial(shaders.Lit, textures[(ProceduralTexture)i]);
-        shadowMaterial = MakeMaterial(shaders.Shadow, textures[ProceduralTexture.None]);
         particles = new ParticleBatcher(meshes.Get(MeshFactory.Box())!);
     }
 
@@ -59,15 +55,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Instances drawn in the last frame's main pass.</summary>
     public int Instances { get; private set; }
-
-    private static unsafe Raylib_cs.Material MakeMaterial(Shader shader, Texture2D texture)
-    {
-        Raylib_cs.Material m = Raylib.LoadMaterialDefault();
-        m.Shader = shader;
-        m.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        m.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        return m;
-    }
 
     /// <summary>
     /// Clears the frame to the background and says so when that is all there is to draw: no camera,
@@ -119,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity * skyLight;
         if (shadows) shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), sun!.transform.rotation);
 
+        instances.Clear();
         Collect(world, frustum, shadows, eye);
         // The patterns go up with the first frame that draws a surface; the splash draws none.
         if (batchList.Count > 0) textures.UploadAll();
@@ -136,9 +124,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
         GlSpace.BeginMirroredCulling();
         BindShadowMap(shadows);
+        Matrix4x4 viewProjection = GlSpace.ViewProjection(view, projection);
+        BeginLit(viewProjection);
         foreach (InstanceBatch batch in opaqueOrder) DrawBatch(batch);
+        Rlgl.DisableShader();
 
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         // The sky goes behind the opaque scene: drawn after it at the far plane, it is shaded only
         // where nothing covers it.
@@ -148,10 +138,11 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(view);
         }
+        BeginLit(viewProjection);
         particles.Draw(world, this);
         foreach (InstanceBatch batch in batchList)
             if (batch.Key.Transparent) DrawBatch(batch);
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         GlSpace.EndMirroredCulling();
         Raylib.EndMode3D();
@@ -237,10 +228,13 @@ internal sealed class SceneRenderer : IDisposable
         // to the sun, so those alone give the same map at half the rasterising (a ground slab covers
         // all of it); open meshes such as planes cast from both sides.
         GlSpace.BeginMirroredCulling();
+        Rlgl.EnableShader(shaders.Shadow.Id);
+        Rlgl.SetUniformMatrix(shaders.ShadowMvp, shadowMap.ViewProjection);
         DrawCasters(closed: true);
         Rlgl.DisableBackfaceCulling();
         DrawCasters(closed: false);
         Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableShader();
         GlSpace.EndMirroredCulling();
         Raylib.EndMode3D();
         ShadowMap.End();
@@ -251,7 +245,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (InstanceBatch batch in batchList)
         {
             if (batch.CasterCount == 0 || batch.Key.Mesh.Closed != closed) continue;
-            Raylib.DrawMeshInstanced(batch.Key.Mesh.Mesh, shadowMaterial, batch.Casters, batch.CasterCount);
+            instances.Draw(batch.Key.Mesh.Mesh, shaders.ShadowInstances, batch.Casters.AsSpan(0, batch.CasterCount));
             DrawCalls++;
         }
     }
@@ -320,8 +314,19 @@ internal sealed class SceneRenderer : IDisposable
         ShaderPrograms.Set(shaders.Lit, shaders.LitShadowMap, slot);
     }
 
-    /// <summary>Draws instances with the lit shader and the given surface values.</summary>
-    internal void DrawInstances(GpuMesh mesh, ProceduralTexture texture, float textureScale, EngineColor emission, float smoothness, bool receiveShadows, float lighting, Matrix4x4[] instances, int count)
+    /// <summary>Binds the lit shader for a run of <see cref="DrawInstances"/> calls, with the frame's view and projection.</summary>
+    private unsafe void BeginLit(Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(shaders.Lit.Id);
+        Rlgl.SetUniformMatrix(shaders.LitMvp, viewProjection);
+        Vector4 white = Vector4.One;
+        Rlgl.SetUniform(shaders.LitColorFactor, &white, (int)ShaderUniformDataType.Vec4, 1);
+        int albedoSlot = 0;
+        Rlgl.SetUniform(shaders.LitTexture, &albedoSlot, (int)ShaderUniformDataType.Sampler2D, 1);
+    }
+
+    /// <summary>Draws instances with the lit shader (bound by <see cref="BeginLit"/>) and the given surface values.</summary>
+    internal void DrawInstances(GpuMesh mesh, ProceduralTexture texture, float textureScale, EngineColor emission, float smoothness, bool receiveShadows, float lighting, Matrix4x4[] instanceMatrices, int count)
     {
         if (count == 0) return;
         Shader s = shaders.Lit;
@@ -331,7 +336,9 @@ internal sealed class SceneRenderer : IDisposable
         ShaderPrograms.Set(s, shaders.LitSmoothness, Math.Clamp(smoothness, 0f, 1f));
         ShaderPrograms.Set(s, shaders.LitReceiveShadows, receiveShadows ? 1f : 0f);
         ShaderPrograms.Set(s, shaders.LitLighting, lighting);
-        Raylib.DrawMeshInstanced(mesh.Mesh, litMaterials[(int)texture], instances, count);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures[texture].Id);
+        instances.Draw(mesh.Mesh, shaders.LitInstances, instanceMatrices.AsSpan(0, count));
         DrawCalls++;
         Instances += count;
     }
@@ -350,6 +357,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        instances.Dispose();
         scaled.Dispose();
         shadowMap.Dispose();
         textures.Dispose();

@@ -22,6 +22,9 @@ internal sealed unsafe class ShaderPrograms : IDisposable
 
     public readonly int EdgeSmoothTexelSize;
 
+    /// <summary>Where the lit and shadow shaders take their view-projection matrix, their instance matrices and (lit) its colour factor and texture.</summary>
+    public readonly int LitMvp, LitInstances, LitColorFactor, LitTexture, ShadowMvp, ShadowInstances;
+
     public ShaderPrograms()
     {
         Lit = LoadInstanced(LitShaderSource.Vertex, LitShaderSource.Fragment);
@@ -62,6 +65,13 @@ internal sealed unsafe class ShaderPrograms : IDisposable
         SkyTime = Loc(Sky, "time");
 
         EdgeSmoothTexelSize = Loc(EdgeSmooth, "texelSize");
+
+        LitMvp = Lit.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        LitInstances = Lit.Locs[(int)ShaderLocationIndex.MatrixModel];
+        LitColorFactor = Lit.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        LitTexture = Lit.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        ShadowMvp = Shadow.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        ShadowInstances = Shadow.Locs[(int)ShaderLocationIndex.MatrixModel];
     }
 
     /// <summary>True when every shader compiled and linked (raylib falls back to its default shader otherwise).</summary>
@@ -71,7 +81,7 @@ internal sealed unsafe class ShaderPrograms : IDisposable
     private static Shader LoadInstanced(string vertex, string fragment)
     {
         Shader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        // raylib 5.5 feeds the per-instance matrices of DrawMeshInstanced to the model-matrix location.
+        // The instance matrices go to the model-matrix location, where raylib's own instanced drawing would put them too.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         return shader;
     }

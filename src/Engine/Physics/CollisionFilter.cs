@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Smashway.Engine.Physics;
@@ -16,7 +17,13 @@ internal sealed class CollisionFilter(PhysicsWorld world) : IBroadPhaseFilter, I
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
-        if (sa.RigidBody?.Tag is not PhysicsBody ba || sb.RigidBody?.Tag is not PhysicsBody bb) return true;
+        if (sa.RigidBody is not { } ra || sb.RigidBody is not { } rb) return true;
+        // Pairs the library skips right after this filter anyway (nothing awake, or nothing that
+        // moves: a resting stack against itself and the ground) are let go before the colliders
+        // and layers are looked up, which cost most of this filter's time.
+        if (!ra.IsActive && !rb.IsActive) return false;
+        if (ra.MotionType != MotionType.Dynamic && rb.MotionType != MotionType.Dynamic) return false;
+        if (ra.Tag is not PhysicsBody ba || rb.Tag is not PhysicsBody bb) return true;
         if (ba.joined.Count > 0 && ba.joined.Contains(bb)) return false;
         Collider? ca = ba.ColliderOf(sa), cb = bb.ColliderOf(sb);
         if (ca is null || cb is null) return true;

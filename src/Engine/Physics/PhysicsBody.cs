@@ -62,7 +62,7 @@ internal sealed class PhysicsBody
         this.transform = transform;
         this.rigidbody = rigidbody;
         body = jitter.CreateRigidBody();
-        if (rigidbody is not null) ReserveContacts(body);
+        ReserveContacts(body, isStaticBody: rigidbody is null);
         body.Tag = this;
         body.Damping = (0f, 0f);
         body.Position = transform.position.ToJ();
@@ -82,18 +82,21 @@ internal sealed class PhysicsBody
     private static readonly FieldInfo? ContactsField = typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
     private static readonly FieldInfo? ConnectionsField = typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
 
-    /// <summary>Contacts a loose body has room for from the start: a box in a heap touches six or seven others.</summary>
-    private const int ContactsPerBody = 8;
+    /// <summary>Contacts a loose body has room for from the start: a box in a heap touches six or seven others, a box of a tumbling heap up to a dozen.</summary>
+    private const int ContactsPerBody = 16;
+
+    /// <summary>Contacts a static body has room for: the road or a floor under a heap touches every box that lands on it.</summary>
+    private const int ContactsPerStaticBody = 128;
 
     /// <summary>
     /// Makes room in a new library body for the contacts of a smash: the library grows these lists
-    /// at each body's first touches, two fifths of the bytes the library allocated in a smash in play. A
-    /// library built without them is left as it is; it only allocates more.
+    /// at each body's first touches, in play. A library built without them is left as it is; it
+    /// only allocates more. Static bodies keep no list of the bodies they touch.
     /// </summary>
-    private static void ReserveContacts(RigidBody b)
+    private static void ReserveContacts(RigidBody b, bool isStaticBody)
     {
-        (ContactsField?.GetValue(b) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
-        if (ConnectionsField?.GetValue(b) is List<RigidBody> { Capacity: < ContactsPerBody } touching) touching.Capacity = ContactsPerBody;
+        (ContactsField?.GetValue(b) as HashSet<Arbiter>)?.EnsureCapacity(isStaticBody ? ContactsPerStaticBody : ContactsPerBody);
+        if (!isStaticBody && ConnectionsField?.GetValue(b) is List<RigidBody> touching && touching.Capacity < ContactsPerBody) touching.Capacity = ContactsPerBody;
     }
 
     /// <summary>The collider a shape of this body belongs to.</summary>

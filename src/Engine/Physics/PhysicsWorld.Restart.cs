@@ -42,6 +42,7 @@ internal sealed partial class PhysicsWorld
         jointList.RemoveAll(j => leaving.Leaving(j.gameObject));
 
         world.Clear();
+        WarmUp(rigidbodies.Count);
         ResetBookkeeping();
 
         foreach ((_, Rigidbody rb, Vector3 velocity, Vector3 spin) in rigidbodies)
