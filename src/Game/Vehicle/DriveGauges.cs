@@ -27,9 +27,11 @@ public sealed class DriveGauges : Behaviour
     /// <summary>Fastest speed the speedometer shows, km/h.</summary>
     public const int MaxShownSpeed = 999;
 
-    // The numbers the speedometer shows, made once: a label rebuilt every frame would allocate.
-    private static readonly Lazy<string[]> speedTexts = new(() =>
-        Enumerable.Range(0, MaxShownSpeed + 1).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+    // The numbers the speedometer shows, made once with the gauges when the scene is built (about
+    // 40 KB): a label rebuilt every frame would allocate, and so would a table made at the first
+    // frame the gauges are on screen, in play.
+    private static readonly string[] speedTexts =
+        Enumerable.Range(0, MaxShownSpeed + 1).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     private int shownSpeed = -1;
 
@@ -65,7 +67,7 @@ public sealed class DriveGauges : Behaviour
         if (speedLabel != null && kmh != shownSpeed)
         {
             shownSpeed = kmh;
-            speedLabel.text = speedTexts.Value[kmh];
+            speedLabel.text = speedTexts[kmh];
         }
         float reserve = Mathf.Clamp01(car.NoS / GameVehicleController.NosFullReserve);
         if (nosBar != null && nosBar.value != reserve) nosBar.SetValueWithoutNotify(reserve);
