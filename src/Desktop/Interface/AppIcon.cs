@@ -121,6 +121,7 @@ internal static class AppIcon
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             Rlgl.DisableBackfaceCulling(); // the painters wind their triangles either way
             Tile(icons, size);
+            GlyphQueue.Flush();
             Raylib.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
             Raylib.EndTextureMode();

@@ -22,7 +22,7 @@ internal sealed unsafe class FontAtlas
     private const int Padding = 4;
 
     /// <summary>Widths of the stored outlines, in pixels at the glyphs' size, each with the factor its images are reduced by.</summary>
-    private static readonly (float Rim, int Reduction)[] Outlines = Enumerable.Range(0, 6)
+    private static readonly (float Rim, int Reduction)[] Widths = Enumerable.Range(0, 6)
         .Select(k => (MinimumRim * MathF.Pow(OutlineStep, k), k == 0 ? 1 : k == 1 ? 2 : 4)).ToArray();
 
     /// <summary>Ratio between neighbouring outline widths: text gets the width nearest to its own within half a step.</summary>
@@ -49,7 +49,6 @@ internal sealed unsafe class FontAtlas
     private readonly Rectangle* recs;
     private readonly Image image;
     private readonly int regularCount, boldCount, size;
-    private readonly Placed[] outlines;
 
     private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int regularCount, int boldCount, int size, Placed[] outlines)
     {
@@ -59,7 +58,23 @@ internal sealed unsafe class FontAtlas
         this.regularCount = regularCount;
         this.boldCount = boldCount;
         this.size = size;
-        this.outlines = outlines;
+        Outlines = new FontOutlines(outlines, regularCount + boldCount, boldCount == 0 ? 0 : regularCount, Widths.Select(o => o.Rim).ToArray());
+    }
+
+    /// <summary>Where each glyph's outlines lie in the atlas.</summary>
+    public FontOutlines Outlines { get; }
+
+    /// <summary>Size of the atlas image in pixels (its first level).</summary>
+    public (int Width, int Height) Size => (image.Width, image.Height);
+
+    /// <summary>Coverage (0 to 255) of a pixel of the atlas image; until the upload, which frees the image.</summary>
+    public byte CoverageAt(int x, int y) => ((byte*)image.Data)[(y * image.Width + x) * 2 + 1];
+
+    /// <summary>Glyph <paramref name="glyph"/> of a face: where its image lies from its origin, and its rectangle in the atlas; until the upload.</summary>
+    public (GlyphInfo Info, Rectangle Source) GlyphOf(int glyph, bool bold)
+    {
+        int i = (bold && boldCount > 0 ? regularCount : 0) + glyph;
+        return (glyphs[i], recs[i]);
     }
 
     /// <summary>
@@ -77,8 +92,8 @@ internal sealed unsafe class FontAtlas
         if (bold is not null) Raylib.MemFree(bold.Glyphs);
 
         // The outline images, one per glyph and width, made side by side.
-        var spread = new Outline[total * Outlines.Length];
-        Parallel.For(0, spread.Length, i => spread[i] = Outline.Of(all[i % total], Outlines[i / total]));
+        var spread = new Outline[total * Widths.Length];
+        Parallel.For(0, spread.Length, i => spread[i] = Outline.Of(all[i % total], Widths[i / total]));
 
         // Shelf packing, tallest first: glyphs, then outlines.
         var items = new (int Width, int Height, int Index)[total + spread.Length];
@@ -147,12 +162,11 @@ internal sealed unsafe class FontAtlas
     /// on (see <see cref="Unload"/>). Call once, on the window's thread; false when the atlas could
     /// not be made into a texture.
     /// </summary>
-    public bool TryUpload(out Font regular, out Font bold, out FontOutlines? outlineSet)
+    public bool TryUpload(out Font regular, out Font bold)
     {
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         regular = bold = default;
-        outlineSet = null;
         if (texture.Id == 0)
         {
             Raylib.UnloadFontData(glyphs, regularCount + boldCount);
@@ -163,7 +177,6 @@ internal sealed unsafe class FontAtlas
         regular = new Font { BaseSize = size, GlyphCount = regularCount, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         bold = boldCount == 0 ? regular
             : new Font { BaseSize = size, GlyphCount = boldCount, GlyphPadding = Padding, Texture = texture, Recs = recs + regularCount, Glyphs = glyphs + regularCount };
-        outlineSet = new FontOutlines(outlines, regularCount + boldCount, boldCount == 0 ? 0 : regularCount, Outlines.Select(o => o.Rim).ToArray());
         return true;
     }
 

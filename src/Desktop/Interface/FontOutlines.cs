@@ -6,6 +6,12 @@ namespace Smashway.Desktop.Interface;
 /// </summary>
 internal sealed class FontOutlines(FontAtlas.Placed[] placed, int glyphsPerWidth, int firstBold, float[] rims)
 {
+    /// <summary>How many widths each glyph's outline is stored at.</summary>
+    public int Widths => rims.Length;
+
+    /// <summary>Width <paramref name="width"/> of the stored outlines, in pixels at the glyphs' size.</summary>
+    public float RimOf(int width) => rims[width];
+
     /// <summary>The stored width nearest to what text at <paramref name="size"/> pixels wants, by ratio.</summary>
     public int WidthFor(float size)
     {

@@ -67,11 +67,11 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(faces);
         if (lookupsHang) Debug.LogWarning($"fc-match gave no answer within {LookupTimeoutMilliseconds / 1000} s; looking for fonts at the usual paths instead.");
-        if (faces.Atlas is { } atlas && atlas.TryUpload(out Font regular, out Font bold, out FontOutlines? outlines))
+        if (faces.Atlas is { } atlas && atlas.TryUpload(out Font regular, out Font bold))
         {
             Regular = regular;
             Bold = bold;
-            Outlines = outlines;
+            Outlines = atlas.Outlines;
             ownsFonts = true;
             Debug.Log($"Interface font: {faces.Regular!.Path}" + (faces.Bold is { } boldFace ? $" (bold: {boldFace.Path})" : ""));
         }
@@ -80,10 +80,29 @@ internal sealed class InterfaceFont : ITextMeasurer, IDisposable
             Regular = Bold = Raylib.GetFontDefault();
             Debug.LogWarning("Interface font: raylib default (no TrueType sans font found on this system)");
         }
+        glyphOf = GlyphTable(Regular);
     }
 
     /// <summary>The glyphs' stored outlines in the faces' atlas; null for raylib's own font.</summary>
     public FontOutlines? Outlines { get; }
+
+    /// <summary>The glyph of each codepoint below the table's end in both faces, which hold the same codepoints in the same order.</summary>
+    private readonly int[] glyphOf;
+
+    /// <summary>The glyph drawn for <paramref name="codepoint"/>: a question mark for one the font lacks, as raylib draws it.</summary>
+    public int GlyphIndex(int codepoint) => (uint)codepoint < (uint)glyphOf.Length ? glyphOf[codepoint] : glyphOf['?'];
+
+    private static unsafe int[] GlyphTable(Font font)
+    {
+        int end = '?' + 1;
+        for (int i = 0; i < font.GlyphCount; i++) end = Math.Max(end, font.Glyphs[i].Value + 1);
+        var table = new int[end];
+        int fallback = 0;
+        for (int i = 0; i < font.GlyphCount; i++) if (font.Glyphs[i].Value == '?') fallback = i;
+        Array.Fill(table, fallback);
+        for (int i = font.GlyphCount - 1; i >= 0; i--) if (font.Glyphs[i].Value >= 0) table[font.Glyphs[i].Value] = i;
+        return table;
+    }
 
     public Font Regular { get; }
     public Font Bold { get; }

@@ -57,6 +57,7 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         IReadOnlyList<Canvas> canvases = ui.SortedCanvases;
         for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].transform, 1f, Matrix3x2.Identity);
+        GlyphQueue.Flush();
         DrawFocusRing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -121,6 +122,8 @@ internal sealed class InterfaceRenderer : IDisposable
         Rectangle box;
         if (rotated)
         {
+            // Waiting glyphs are placed on the screen, not in the turned frame.
+            GlyphQueue.Flush();
             Rlgl.PushMatrix();
             Rlgl.Translatef(centre.X, centre.Y, 0f);
             Rlgl.Rotatef(angle, 0f, 0f, 1f);
@@ -136,7 +139,11 @@ internal sealed class InterfaceRenderer : IDisposable
             case Image image: DrawImage(image, box, pixels, alpha, look, clip: !rotated); break;
             case Text label: DrawText(label, box, sy, alpha); break;
         }
-        if (rotated) Rlgl.PopMatrix();
+        if (rotated)
+        {
+            GlyphQueue.Flush();
+            Rlgl.PopMatrix();
+        }
     }
 
     private void DrawImage(Image image, Rectangle box, float pixels, float alpha, ButtonLook look, bool clip)
@@ -154,10 +161,15 @@ internal sealed class InterfaceRenderer : IDisposable
             if (clipped)
             {
                 Rectangle c = FillPart(picture, image.fillMethod, image.fillOrigin, fill);
+                GlyphQueue.Flush(); // the clip must not cut the labels waiting to be drawn
                 Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
             }
             icons.Draw(sprite.name, picture, ToRaylib(bottom, alpha));
-            if (clipped) Raylib.EndScissorMode();
+            if (clipped)
+            {
+                GlyphQueue.Flush();
+                Raylib.EndScissorMode();
+            }
             return;
         }
 

@@ -29,6 +29,9 @@ internal static class ShapePainter
     /// <summary>How far a curve's straight segments may stray inside it, in pixels.</summary>
     private const float CurveTolerance = 0.15f;
 
+    /// <summary>The same for a shadow's corners, in pixels: its edge fades over many pixels, so a pixel off changes its shade by little.</summary>
+    private const float ShadowTolerance = 1f;
+
     /// <summary>Raylib's quads primitive; a triangle is sent as a quad with its last corner twice.</summary>
     private const int Quads = 0x0007;
 
@@ -44,11 +47,21 @@ internal static class ShapePainter
         whiteUv = new Vector2((r.X + r.Width / 2f) / MathF.Max(shapes.Width, 1), (r.Y + r.Height / 2f) / MathF.Max(shapes.Height, 1));
     }
 
-    private static void Begin(int quads)
+    /// <summary>The colour raylib's vertex state holds, so that a run of vertices in one colour sets it once.</summary>
+    private static Color current;
+
+    private static bool currentSet;
+
+    /// <summary>Starts a shape of up to <paramref name="quads"/> quads that stays inside <paramref name="bounds"/> (pixels).</summary>
+    private static void Begin(int quads, Rectangle bounds)
     {
+        GlyphQueue.Under(bounds);
         Rlgl.CheckRenderBatchLimit(quads * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
+        // Every vertex takes raylib's current texture coordinate and colour, so each is set only when it changes.
+        Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
+        currentSet = false;
     }
 
     private static void End()
@@ -59,8 +72,12 @@ internal static class ShapePainter
 
     private static void Vertex(Vector2 p, Color c)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
+        if (!currentSet || c.R != current.R || c.G != current.G || c.B != current.B || c.A != current.A)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            current = c;
+            currentSet = true;
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -132,31 +149,30 @@ internal static class ShapePainter
     public static void RoundedRect(Rectangle r, float radius, Color top, Color bottom, float feather = 1f, bool inside = true)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
-        int perimeter = OutlinePoints(r, ref radius);
+        int perimeter = OutlinePoints(r, ref radius, CurveTolerance);
         Span<Vector2> points = stackalloc Vector2[perimeter];
         Span<Vector2> normals = stackalloc Vector2[perimeter];
         Outline(r, radius, points, normals);
         Span<Color> colours = stackalloc Color[perimeter];
         for (int i = 0; i < perimeter; i++) colours[i] = At(points[i].Y, r.Y, r.Height, top, bottom);
-        Begin(perimeter * 2);
+        float grow = MathF.Max(feather, 0f);
+        Begin(perimeter * 2, new Rectangle(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow));
         if (inside) FillConvex(points, colours);
         if (feather > 0f) Rim(points, normals, colours, feather, hidden: default);
         End();
     }
 
     /// <summary>How many points <see cref="Outline"/> gives a rounded rectangle, its radius clamped to fit.</summary>
-    private static int OutlinePoints(Rectangle r, ref float radius)
+    private static int OutlinePoints(Rectangle r, ref float radius, float tolerance)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
-        return 4 * (CornerSegments(radius) + 1);
+        return 4 * (Math.Min(ArcSegments(90f, radius, tolerance), MaxCornerSegments) + 1);
     }
-
-    private static int CornerSegments(float radius) => radius < 1f ? 1 : Math.Clamp((int)(radius / 3f) + 2, 2, MaxCornerSegments);
 
     /// <summary>The outline of a rounded rectangle clockwise from the top-left corner, with the outward normal at each point.</summary>
     private static void Outline(Rectangle r, float radius, Span<Vector2> points, Span<Vector2> normals)
     {
-        int segments = CornerSegments(radius);
+        int segments = points.Length / 4 - 1;
         // Corner centres clockwise from the top-left, with the angle each arc starts at.
         ReadOnlySpan<float> startAngles = [MathF.PI, 1.5f * MathF.PI, 0f, 0.5f * MathF.PI];
         int n = 0;
@@ -192,6 +208,17 @@ internal static class ShapePainter
         }
     }
 
+    private static Rectangle Bounds(ReadOnlySpan<Vector2> points)
+    {
+        Vector2 min = points[0], max = points[0];
+        foreach (Vector2 p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     private static Color Faded(Color c, float by) => by <= 0f ? c : new Color(c.R, c.G, c.B, (byte)(c.A * (1f - by) + 0.5f));
 
     /// <summary>
@@ -207,7 +234,7 @@ internal static class ShapePainter
         var inner = new Rectangle(r.X + inset, r.Y + offset + inset, r.Width - 2f * inset, r.Height - 2f * inset);
         if (inner.Width <= 0f || inner.Height <= 0f) return;
         float innerRadius = MathF.Max(radius - inset, 0f);
-        int perimeter = OutlinePoints(inner, ref innerRadius);
+        int perimeter = OutlinePoints(inner, ref innerRadius, ShadowTolerance);
         Span<Vector2> points = stackalloc Vector2[perimeter];
         Span<Vector2> normals = stackalloc Vector2[perimeter];
         Outline(inner, innerRadius, points, normals);
@@ -229,7 +256,7 @@ internal static class ShapePainter
             }
         }
         else hidden.Clear();
-        Begin(perimeter * 2);
+        Begin(perimeter * 2, new Rectangle(inner.X - softness, inner.Y - softness, inner.Width + 2f * softness, inner.Height + 2f * softness));
         if (!under) FillConvex(points, colours);
         Rim(points, normals, colours, softness, hidden);
         End();
@@ -240,7 +267,7 @@ internal static class ShapePainter
     {
         float span = endDeg - startDeg;
         if (MathF.Abs(span) < 0.01f || radius.X <= 0f || radius.Y <= 0f) return;
-        int segments = ArcSegments(span, MathF.Max(radius.X, radius.Y));
+        int segments = Math.Max(ArcSegments(span, MathF.Max(radius.X, radius.Y), CurveTolerance), 3);
         bool whole = MathF.Abs(span) >= 360f;
         // A whole disc is a convex outline; a slice also has the centre as a corner.
         int count = whole ? segments : segments + 2;
@@ -255,7 +282,7 @@ internal static class ShapePainter
             colours[i] = colour;
         }
         if (!whole) points[count - 1] = centre;
-        Begin(count);
+        Begin(count, Bounds(points));
         if (whole || MathF.Abs(span) <= 180f) FillConvex(points, colours);
         else
         {
@@ -269,11 +296,12 @@ internal static class ShapePainter
         End();
     }
 
-    /// <summary>Segments for an arc of <paramref name="spanDeg"/> degrees at <paramref name="radius"/> pixels, each straying at most <see cref="CurveTolerance"/> inside it.</summary>
-    private static int ArcSegments(float spanDeg, float radius)
+    /// <summary>Segments for an arc of <paramref name="spanDeg"/> degrees at <paramref name="radius"/> pixels, each straying at most <paramref name="tolerance"/> pixels inside it.</summary>
+    private static int ArcSegments(float spanDeg, float radius, float tolerance)
     {
-        float step = radius <= CurveTolerance ? MathF.PI : 2f * MathF.Acos(1f - CurveTolerance / radius);
-        return Math.Clamp((int)MathF.Ceiling(MathF.Abs(spanDeg) * (MathF.PI / 180f) / step), 3, 72);
+        if (radius < 1f) return 1;
+        float step = radius <= tolerance ? MathF.PI : 2f * MathF.Acos(1f - tolerance / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.Abs(spanDeg) * (MathF.PI / 180f) / step), 1, 72);
     }
 
     public static void Circle(Vector2 centre, float radius, Color colour) => Sector(centre, new Vector2(radius, radius), 0f, 360f, colour);
@@ -283,8 +311,8 @@ internal static class ShapePainter
     {
         float span = endDeg - startDeg;
         if (MathF.Abs(span) < 0.01f || outer <= inner) return;
-        int segments = ArcSegments(span, outer);
-        Begin(segments);
+        int segments = Math.Max(ArcSegments(span, outer, CurveTolerance), 3);
+        Begin(segments, new Rectangle(centre.X - outer, centre.Y - outer, 2f * outer, 2f * outer));
         float step = span / segments * (MathF.PI / 180f);
         float a0 = startDeg * (MathF.PI / 180f);
         for (int i = 0; i < segments; i++)
@@ -299,7 +327,7 @@ internal static class ShapePainter
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
     {
-        Begin(1);
+        Begin(1, Bounds([a, b, c]));
         Quad(a, colour, b, colour, c, colour, c, colour);
         End();
     }
@@ -312,7 +340,7 @@ internal static class ShapePainter
         foreach (Vector2 p in points) centre += p;
         centre /= points.Length;
         int n = points.Length;
-        Begin((n + 1) / 2);
+        Begin((n + 1) / 2, Bounds(points));
         // Two neighbouring slices of the fan make one quad with the centre as a corner.
         for (int i = 0; i < n; i += 2)
         {
@@ -329,7 +357,7 @@ internal static class ShapePainter
         float length = d.Length();
         if (length < 0.001f) return;
         Vector2 n = new Vector2(-d.Y, d.X) / length * (thickness / 2f);
-        Begin(1);
+        Begin(1, Bounds([a + n, b + n, b - n, a - n]));
         Quad(a + n, colour, b + n, colour, b - n, colour, a - n, colour);
         End();
         Circle(a, thickness / 2f, colour);

@@ -38,6 +38,14 @@ public sealed class RunFile
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
+    /// <summary>
+    /// Writes and reads a small run once, so the serializer builds its description of a run file
+    /// and its converters (about 200 KB of reflection) now rather than at the first save, in the
+    /// frame a first level is won. Safe on any thread.
+    /// </summary>
+    public static void PrepareSerializer() =>
+        _ = JsonSerializer.Deserialize<RunFile>(JsonSerializer.Serialize(new RunFile { frames = [[1, 0.02, 0]], impacts = [[1, 1]] }, Json), Json);
+
     /// <summary>The mode and level number as the log and the file names write them ("TrafficMode/2").</summary>
     public string LevelName => $"{mode}/{level}";
 

@@ -64,6 +64,8 @@ public sealed class RunRecorder : Behaviour
         if (instance != null && instance != this) { Destroy(this); return; }
         instance = this;
         instantReplay = GetComponent<InstantReplay>();
+        // About 80 ms, off the main thread, long before the first run ends.
+        _ = Task.Run(RunFile.PrepareSerializer);
     }
 
     protected override void OnDestroy()

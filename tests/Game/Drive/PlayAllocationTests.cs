@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Game.Flow;
+using Smashway.Game.Solutions;
 using Smashway.Game.Vehicle;
 using static Smashway.Game.Tests.Drive.DriveScene;
 using static Smashway.Game.Tests.Support.Games;
@@ -46,9 +47,9 @@ public sealed class PlayAllocationTests
     }
 
     /// <summary>
-    /// What the game's own code may still allocate over a whole drive with hits and the finish line
-    /// (a few small one-off lists and sequences); a particle buffer or an effect object made in play
-    /// costs tens of kilobytes.
+    /// What the game's own code may still allocate over a whole level played to its finish line
+    /// (a few small one-off lists and sequences); a particle buffer, an effect object or a listing
+    /// of the network interfaces made in play costs tens of kilobytes.
     /// </summary>
     private const long HitDriveBytes = 4096;
 
@@ -67,20 +68,69 @@ public sealed class PlayAllocationTests
         // counted apart, since only the game's own code is held to the cap.
         var library = new LibraryBytes(EngineContext.Current.Physics.jitter);
 
+        long total = DriveToTheFinish(runner, m);
+
+        Assert.True(car.hitCount > 0, "the car hit something");
+        Assert.InRange(total - library.bytes, 0, HitDriveBytes);
+    }
+
+    /// <summary>
+    /// What the game's own code may allocate over a level from the first gas press of its
+    /// solution, which also starts play from the main menu (the driving view's panels are shown
+    /// for the first time), to past its finish line: about 6 KB today. A listing of the network
+    /// interfaces costs 70 KB.
+    /// </summary>
+    private const long SolvedLevelBytes = 16384;
+
+    /// <summary>
+    /// A level played by its solution from its first input to past its finish line: the first gas
+    /// press of a boss level brings up the in-play Skip button, which asks whether a rewarded ad
+    /// can be shown (and so whether the device is online), and the heaps of the boss and traffic
+    /// levels are smashed.
+    /// </summary>
+    [Theory]
+    [InlineData(ModeType.NormalMode, 5)]
+    [InlineData(ModeType.BossMode, 1)]
+    [InlineData(ModeType.TrafficMode, 3)]
+    public void A_level_played_by_its_solution_makes_nothing_new_in_play(ModeType mode, int level)
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
+        GamePlayManager m = Manager;
+        runner.Step();
+        Assert.True(LevelSelection.Play(mode, level), $"{mode} level {level} could not be built");
+        runner.Step();
+        Solution? solution = Solution.Load(mode, level, out string? problem);
+        Assert.True(solution != null, problem);
+        SolutionPlayer player = new GameObject("Solution").AddComponent<SolutionPlayer>();
+        player.solution = solution;
+        for (int i = 0; i < 600 && player.elapsed < 0f; i++) runner.Step();
+        Assert.True(player.elapsed >= 0f, "the level came into play");
+        var library = new LibraryBytes(EngineContext.Current.Physics.jitter);
+
+        long total = DriveToTheFinish(runner, m);
+
+        Assert.Equal(solution.inputs.Count, player.played);
+        Assert.True(mode != ModeType.BossMode || Shown(m.gameplaySkipLevelBtn), "the in-play Skip button came up at the first gas press");
+        Assert.True(Assert.IsType<GameVehicleController>(m.playerInfo!.vehicleController).hitCount > 0, "the car hit something");
+        Assert.InRange(total - library.bytes, 0, SolvedLevelBytes);
+    }
+
+    /// <summary>Steps until three frames past the finish line (the win panel's frame is not counted); returns the main thread's bytes.</summary>
+    private static long DriveToTheFinish(GameRunner runner, GamePlayManager m)
+    {
         long total = 0;
         int afterFinish = 0;
-        for (int i = 0; i < 1800 && !m.gameWin && afterFinish < 3; i++)
+        for (int i = 0; i < 3600 && !m.gameWin && afterFinish < 3; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             runner.Step();
             total += GC.GetAllocatedBytesForCurrentThread() - before;
             if (Level.finishLineTriggered) afterFinish++;
         }
-
-        Assert.True(car.hitCount > 0, "the car hit something");
         Assert.True(Level.finishLineTriggered, "the car crossed the finish line");
         Assert.False(m.gameWin, "the win panel's frame is not counted");
-        Assert.InRange(total - library.bytes, 0, HitDriveBytes);
+        return total;
     }
 
     /// <summary>Main-thread bytes allocated inside the physics library's steps.</summary>
