@@ -109,7 +109,7 @@ public static class Application
     private static double? reachabilityCheckedAt;
     private static NetworkReachability lastReachability;
 
-    /// <summary>Set from the system's network thread when an address or the availability changed; the next ask lists the interfaces again.</summary>
+    /// <summary>Set from the system's network thread when an address changed; the next ask lists the interfaces again.</summary>
     private static volatile bool networkChanged;
 
     /// <summary>Whether the system reports network changes to this process (subscribed once per process).</summary>
@@ -121,8 +121,9 @@ public static class Application
         triedWatching = true;
         try
         {
+            // An interface that goes up or down gains or loses its addresses. The availability
+            // event is not used: listening to it made every frame allocate on this system.
             NetworkChange.NetworkAddressChanged += (_, _) => networkChanged = true;
-            NetworkChange.NetworkAvailabilityChanged += (_, _) => networkChanged = true;
             watchingNetwork = true;
         }
         catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)

@@ -31,9 +31,9 @@ internal sealed class IslandScheduler
     /// <summary>
     /// The islands of this step in the order they are handed out: per island its work (inverted,
     /// so that the largest sorts first) in the high half and its index in the low half, which also
-    /// breaks ties. Grown by doubling, so a smash that splits into ever more pieces rarely resizes it.
+    /// breaks ties. Made room for as bodies are added (<see cref="Reserve"/>), so play does not grow it.
     /// </summary>
-    private long[] order = new long[256];
+    private long[] order = new long[64];
 
     /// <summary>Islands in <see cref="order"/> this step.</summary>
     private int count;
@@ -72,13 +72,19 @@ internal sealed class IslandScheduler
     /// <summary>Whether islands are handed out largest first (the library's island list has the layout known here).</summary>
     internal bool largestFirst => work is not null;
 
+    /// <summary>Makes room for the islands of <paramref name="bodies"/> bodies: at most one island each.</summary>
+    public void Reserve(int bodies)
+    {
+        if (order.Length < bodies) order = new long[Math.Max(bodies, order.Length * 2)];
+    }
+
     private void Reset(TimeStep step)
     {
         nextSolve = 0;
         nextRelax = 0;
         count = islands.Count;
         if (work is null) return;
-        if (order.Length < count) order = new long[Math.Max(count, order.Length * 2)];
+        Reserve(count);
         Span<long> span = order.AsSpan(0, count);
         work.Read(islands, span);
         span.Sort();

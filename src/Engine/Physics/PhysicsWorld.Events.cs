@@ -197,6 +197,7 @@ internal sealed partial class PhysicsWorld
         contactChanges.EnsureCapacity(reservedPairs);
         pendingCollisions.EnsureCapacity(reservedPairs);
         expired.EnsureCapacity(reservedPairs);
+        islandScheduler?.Reserve(reservedPairs / PairsPerBody);
     }
 
     /// <summary>Forgets every pair, pending event and counter, as in a world just made (<see cref="Restart"/>).</summary>

@@ -36,6 +36,9 @@ public class MyAdsFunctions : Behaviour
     protected override void Awake()
     {
         if (instance == null) instance = this;
+        // The connection is looked up once here, at start-up, and kept until the network changes,
+        // so the first rewarded offer in play (a boss level's Skip button) finds the answer ready.
+        _ = AdConstants.GetInternetStatus();
     }
 
     protected override void OnEnable()
