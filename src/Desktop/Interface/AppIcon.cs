@@ -66,9 +66,8 @@ internal static class AppIcon
         }
         try
         {
-            var font = new InterfaceFont();
             ShapePainter.Init();
-            var icons = new IconPainter(new TextPainter(font));
+            var icons = new IconPainter(new TextPainter(new InterfaceFont()));
             var pngs = new Dictionary<int, byte[]>();
             foreach (int size in IcoSizes)
             {
