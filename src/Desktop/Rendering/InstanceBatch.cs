@@ -17,12 +17,22 @@ internal sealed class InstanceBatch(BatchKey key)
     /// </summary>
     public float NearReach = float.MaxValue;
 
-    /// <summary>Frames in a row this batch had nothing to draw; idle batches are dropped after a while.</summary>
+    /// <summary>Frames in a row no renderer belonged to this batch; idle batches (of a level that was unloaded) are dropped after a while.</summary>
     public int IdleFrames;
 
+    /// <summary>Renderers that belong to this batch this frame, seen or not: the most instances either list can hold.</summary>
+    public int Members;
+
+    /// <summary>
+    /// Starts a frame. Both lists get room for every renderer the batch had last frame, so that in
+    /// play, as the camera comes to more of them, adding never grows an array.
+    /// </summary>
     public void Clear()
     {
-        IdleFrames = VisibleCount + CasterCount == 0 ? IdleFrames + 1 : 0;
+        IdleFrames = Members == 0 ? IdleFrames + 1 : 0;
+        if (Visible.Length < Members) Visible = new Matrix4x4[Members];
+        if (Casters.Length < Members) Casters = new Matrix4x4[Members];
+        Members = 0;
         VisibleCount = 0;
         CasterCount = 0;
         NearReach = float.MaxValue;
@@ -39,7 +49,7 @@ internal sealed class InstanceBatch(BatchKey key)
 
     private static void Append(ref Matrix4x4[] array, ref int count, in Matrix4x4 value)
     {
-        // Arrays only grow (doubling), so a steady scene appends without allocating.
+        // Only a renderer new since last frame can grow an array (doubling).
         if (count == array.Length) Array.Resize(ref array, array.Length * 2);
         array[count++] = value;
     }

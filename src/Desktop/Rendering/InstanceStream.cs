@@ -21,11 +21,16 @@ internal sealed unsafe class InstanceStream : IDisposable
     private uint buffer;
     private int bufferCapacity;
 
-    /// <summary>Starts a frame: the runs of the last one are written over.</summary>
-    public void Clear()
+    /// <summary>Starts a frame that draws at most <paramref name="most"/> instances: the runs of the last one are written over.</summary>
+    public void Clear(int most)
     {
         count = 0;
         uploaded = 0;
+        if (most <= data.Length) return;
+        // Made room for at the start of a frame, from what the scene holds, rather than when the
+        // camera first comes to that many; the GPU buffer follows at the first upload.
+        Array.Resize(ref data, (int)BitOperations.RoundUpToPowerOf2((uint)most));
+        bufferCapacity = 0;
     }
 
     /// <summary>Draws a copy of <paramref name="mesh"/> for each of <paramref name="instances"/> (in raylib's layout) with the bound shader.</summary>
@@ -64,12 +69,12 @@ internal sealed unsafe class InstanceStream : IDisposable
         return first;
     }
 
-    /// <summary>Sends up what was appended since the last upload; a full buffer is replaced by one the size of the array, holding all of it.</summary>
+    /// <summary>Sends up what was appended since the last upload; a buffer too small is replaced by one the size of the array, holding all of it.</summary>
     private void Upload()
     {
         fixed (Matrix4x4* all = data)
         {
-            if (bufferCapacity < count)
+            if (bufferCapacity < data.Length)
             {
                 if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
                 buffer = Rlgl.LoadVertexBuffer(all, data.Length * MatrixBytes, true);

@@ -9,15 +9,32 @@ internal sealed class ParticleBatcher(GpuMesh box)
 {
     private Matrix4x4[] instances = new Matrix4x4[1024];
 
+    /// <summary>
+    /// Makes room for the largest emitter's particles, so that none grows the array in play when its
+    /// effect first bursts; returns the most particles all emitters can hold at once.
+    /// </summary>
+    public int Reserve(RenderWorld world)
+    {
+        int largest = 0, total = 0;
+        for (int e = 0; e < world.emitters.Count; e++)
+        {
+            ParticleEmitter emitter = world.emitters[e];
+            int most = Math.Max(emitter.maxParticles, emitter.liveParticles.Length);
+            largest = Math.Max(largest, most);
+            total += most;
+        }
+        if (instances.Length < largest) instances = new Matrix4x4[largest];
+        return total;
+    }
+
     public void Draw(RenderWorld world, SceneRenderer renderer)
     {
         for (int e = 0; e < world.emitters.Count; e++)
         {
             ParticleEmitter emitter = world.emitters[e];
             ReadOnlySpan<Particle> live = emitter.liveParticles;
-            int count = live.Length;
+            int count = Math.Min(live.Length, instances.Length);
             if (count == 0) continue;
-            if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
             ParticleKind kind = emitter.kind;
             for (int i = 0; i < count; i++)
             {

@@ -106,8 +106,9 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 sunColor = sun is null ? Vector3.Zero : ToVector3(sun.color) * sun.intensity * skyLight;
         if (shadows) shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), sun!.transform.rotation);
 
-        instances.Clear();
-        Collect(world, frustum, shadows, eye);
+        int renderers = Collect(world, frustum, shadows, eye);
+        // Each renderer is at most one instance seen and one casting, each particle one instance.
+        instances.Clear(2 * renderers + particles.Reserve(world));
         // The patterns go up with the first frame that draws a surface; the splash draws none.
         if (batchList.Count > 0) textures.UploadAll();
 
@@ -149,8 +150,10 @@ internal sealed class SceneRenderer : IDisposable
         if (intoTarget) scaled.EndAndDraw(width, height, smooth ? shaders.EdgeSmooth : shaders.SceneCopy, smooth ? shaders.EdgeSmoothTexelSize : -1);
     }
 
-    private void Collect(RenderWorld world, in ViewFrustum frustum, bool shadows, Vector3 eye)
+    /// <summary>Fills the batches with what the camera sees and what casts into the shadow map; returns the number of renderers with something to draw.</summary>
+    private int Collect(RenderWorld world, in ViewFrustum frustum, bool shadows, Vector3 eye)
     {
+        int counted = 0;
         foreach (InstanceBatch b in batchList) b.Clear();
         RegisteredList<MeshRenderer> renderers = world.renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -164,11 +167,14 @@ internal sealed class SceneRenderer : IDisposable
             Vector3 center = model.Translation;
             float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
             float radius = gpu.BoundingRadius * scale;
+            // Every renderer counts towards its batch, seen or not, so the batch exists and has room before the camera comes to it.
+            InstanceBatch batch = BatchFor(BatchKey.For(gpu, material, r.receiveShadows));
+            batch.Members++;
+            counted++;
             bool visible = frustum.Intersects(center, radius);
             bool casts = shadows && r.castShadows && !material.transparent && shadowMap.Covers(center, radius);
             if (!visible && !casts) continue;
 
-            InstanceBatch batch = BatchFor(BatchKey.For(gpu, material, r.receiveShadows));
             EngineColor c = material.color;
             Matrix4x4 instance = GlSpace.Instance(model, new Vector4(c.r, c.g, c.b, material.transparent ? c.a : 1f));
             if (visible) batch.AddVisible(instance, Vector3.Distance(center, eye) + radius);
@@ -176,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         DropIdleBatches();
         SortOpaqueNearFirst();
+        return counted;
     }
 
     /// <summary>
