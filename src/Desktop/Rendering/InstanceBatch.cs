@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Smashway.Desktop.Rendering;
 
 /// <summary>The instances of one batch this frame: those the camera sees, and those that cast into the shadow map.</summary>
-internal sealed class InstanceBatch(BatchKey key)
+internal sealed class InstanceBatch
 {
-    public readonly BatchKey Key = key;
+    /// <summary>What its renderers share; set by <see cref="Begin"/>.</summary>
+    public BatchKey Key { get; private set; }
+
     public Matrix4x4[] Visible = new Matrix4x4[16];
     public int VisibleCount;
     public Matrix4x4[] Casters = new Matrix4x4[16];
@@ -22,6 +24,17 @@ internal sealed class InstanceBatch(BatchKey key)
 
     /// <summary>Renderers that belong to this batch this frame, seen or not: the most instances either list can hold.</summary>
     public int Members;
+
+    /// <summary>Makes this the (empty) batch of <paramref name="key"/>, keeping the arrays it has.</summary>
+    public void Begin(in BatchKey key)
+    {
+        Key = key;
+        IdleFrames = 0;
+        Members = 0;
+        VisibleCount = 0;
+        CasterCount = 0;
+        NearReach = float.MaxValue;
+    }
 
     /// <summary>
     /// Starts a frame. Both lists get room for every renderer the batch had last frame, so that in

@@ -21,9 +21,21 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap shadowMap;
     private GraphicsQuality shadowQuality;
     private readonly InstanceStream instances = new();
-    private readonly Dictionary<BatchKey, InstanceBatch> batches = new();
-    private readonly List<InstanceBatch> batchList = new();
-    private readonly List<InstanceBatch> idle = new();
+    private readonly Dictionary<BatchKey, InstanceBatch> batches = new(256);
+    private readonly List<InstanceBatch> batchList = new(256);
+    private readonly List<InstanceBatch> idle = new(256);
+
+    /// <summary>
+    /// Batches made ready before play and those given back by a level that went: a look that first
+    /// shows in play (a windscreen cracking) takes one of these instead of making a new one. The
+    /// stack is filled up again in a frame where a scene comes in (several new batches at once).
+    /// </summary>
+    private readonly Stack<InstanceBatch> spare = new(SpareBatches);
+
+    private const int SpareBatches = 32, NewBatchesOfAScene = 4;
+
+    /// <summary>Batches this frame made for looks not drawn before.</summary>
+    private int newBatches;
     private readonly List<InstanceBatch> opaqueOrder = new();
     private readonly ParticleBatcher particles;
     private readonly ScaledSceneTarget scaled = new();
@@ -154,6 +166,7 @@ internal sealed class SceneRenderer : IDisposable
     private int Collect(RenderWorld world, in ViewFrustum frustum, bool shadows, Vector3 eye)
     {
         int counted = 0;
+        newBatches = 0;
         foreach (InstanceBatch b in batchList) b.Clear();
         RegisteredList<MeshRenderer> renderers = world.renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -181,6 +194,9 @@ internal sealed class SceneRenderer : IDisposable
             if (casts) batch.AddCaster(instance);
         }
         DropIdleBatches();
+        if (newBatches >= NewBatchesOfAScene || batchList.Count == 0)
+            while (spare.Count < SpareBatches) spare.Push(new InstanceBatch());
+        newBatches = 0;
         SortOpaqueNearFirst();
         return counted;
     }
@@ -207,7 +223,9 @@ internal sealed class SceneRenderer : IDisposable
     private InstanceBatch BatchFor(in BatchKey key)
     {
         if (batches.TryGetValue(key, out InstanceBatch? batch)) return batch;
-        batch = new InstanceBatch(key);
+        newBatches++;
+        batch = spare.Count > 0 ? spare.Pop() : new InstanceBatch();
+        batch.Begin(key);
         batches[key] = batch;
         batchList.Add(batch);
         return batch;
@@ -215,13 +233,15 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DropIdleBatches()
     {
-        // A batch unused for a few seconds (a level that was unloaded) gives its arrays back.
+        // A batch unused for a few seconds (a level that was unloaded) leaves the frame; a few are
+        // kept for the next new look and the rest give their arrays back.
         idle.Clear();
         foreach (InstanceBatch b in batchList) if (b.IdleFrames > 300) idle.Add(b);
         foreach (InstanceBatch b in idle)
         {
             batches.Remove(b.Key);
             batchList.Remove(b);
+            if (spare.Count < SpareBatches) spare.Push(b);
         }
     }
 
