@@ -104,13 +104,15 @@ public sealed class PlayAllocationTests
     /// A level played by its solution from its first input to past its finish line: the first gas
     /// press of a boss level brings up the in-play Skip button, which asks whether a rewarded ad
     /// can be shown (and so whether the device is online), and the heaps of the boss and traffic
-    /// levels are smashed.
+    /// levels are smashed. The physics library's own collections were given room before play (a
+    /// pool of islands each with room for a group of bodies), so the library's share stays under
+    /// <paramref name="libraryBytes"/>, which is less than half of what it grows without that room.
     /// </summary>
     [Theory]
-    [InlineData(ModeType.NormalMode, 5)]
-    [InlineData(ModeType.BossMode, 1)]
-    [InlineData(ModeType.TrafficMode, 3)]
-    public void A_level_played_by_its_solution_makes_nothing_new_in_play(ModeType mode, int level)
+    [InlineData(ModeType.NormalMode, 5, 2304)]
+    [InlineData(ModeType.BossMode, 1, 12288)]
+    [InlineData(ModeType.TrafficMode, 3, 2304)]
+    public void A_level_played_by_its_solution_makes_nothing_new_in_play(ModeType mode, int level, long libraryBytes)
     {
         using var dir = new TempDir();
         using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
@@ -132,6 +134,7 @@ public sealed class PlayAllocationTests
         Assert.True(mode != ModeType.BossMode || Shown(m.gameplaySkipLevelBtn), "the in-play Skip button came up at the first gas press");
         Assert.True(Assert.IsType<GameVehicleController>(m.playerInfo!.vehicleController).hitCount > 0, "the car hit something");
         Assert.InRange(total - library.bytes, 0, SolvedLevelBytes);
+        Assert.InRange(library.bytes, 0, libraryBytes);
     }
 
     /// <summary>Steps until three frames past the finish line (the win panel's frame is not counted); returns the main thread's bytes.</summary>
