@@ -24,8 +24,8 @@ internal sealed class FrameStatistics
     private double physicsMs, gameMs, sceneMs, interfaceMs, presentMs;
     private long fixedSteps, drawCalls, instances;
     private readonly int gen0AtStart = GC.CollectionCount(0), gen1AtStart = GC.CollectionCount(1), gen2AtStart = GC.CollectionCount(2);
-    /// <summary>Bytes every thread had allocated when the allocation figure starts counting.</summary>
-    private long allThreadsAtWarmUp;
+    /// <summary>Bytes every thread had allocated when the allocation figure starts counting, and at the last frame counted.</summary>
+    private long allThreadsAtWarmUp, allThreadsAtLastFrame;
     private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     private long mainThreadBytes = GC.GetAllocatedBytesForCurrentThread(), bytesInPlay;
     private int framesInPlay, allocatingFrames, awakeAtStart = -1, awakeMax;
@@ -58,6 +58,9 @@ internal sealed class FrameStatistics
         if (count == AllocationWarmUpFrames) allThreadsAtWarmUp = GC.GetTotalAllocatedBytes(precise: true);
         if (count > AllocationWarmUpFrames)
         {
+            // Read at every frame, since what runs after the last one (the run's summary and its
+            // recording being written as the game closes) is no part of play.
+            allThreadsAtLastFrame = GC.GetTotalAllocatedBytes(precise: true);
             framesInPlay++;
             bytesInPlay += allocated - mainThreadBytes;
             if (allocated != mainThreadBytes) allocatingFrames++;
@@ -69,9 +72,9 @@ internal sealed class FrameStatistics
 
     public string Summary()
     {
-        // Over the same frames as the main thread's figure, read before this summary allocates: the
-        // audio mixer, the physics threads and the thread pool count too.
-        long allThreads = framesInPlay == 0 ? 0 : (GC.GetTotalAllocatedBytes(precise: true) - allThreadsAtWarmUp) / framesInPlay;
+        // Over the same frames as the main thread's figure: the audio mixer, the physics threads and
+        // the thread pool count too.
+        long allThreads = framesInPlay == 0 ? 0 : (allThreadsAtLastFrame - allThreadsAtWarmUp) / framesInPlay;
         if (count == 0) return "Frame times: no frames recorded.";
         float[] sorted = frameMs[..count];
         Array.Sort(sorted);

@@ -149,7 +149,7 @@ public sealed class ConfigurableJoint : Behaviour
         Vector3 yRaw = Vector3.Transform(settings.secondaryAxis, rotation);
         Vector3 y = Normalized(yRaw - x * Vector3.Dot(yRaw, x), Perpendicular(x));
         Vector3 z = Vector3.Cross(x, y);
-        Vector3[] axes = [x, y, z];
+        ReadOnlySpan<Vector3> axes = [x, y, z];
 
         AddLinear(world, b1, b2, settings, anchorWorld, axes);
         AddAngular(world, b1, b2, settings, axes);
@@ -169,10 +169,10 @@ public sealed class ConfigurableJoint : Behaviour
         b1.SetActivationState(true);
     }
 
-    private void AddLinear(World world, RigidBody b1, RigidBody b2, Settings s, Vector3 anchorWorld, Vector3[] axes)
+    private void AddLinear(World world, RigidBody b1, RigidBody b2, Settings s, Vector3 anchorWorld, ReadOnlySpan<Vector3> axes)
     {
         // Linear limits have no distance setting here, so a limited axis is held like a locked one.
-        ConfigurableJointMotion[] motions = [s.x, s.y, s.z];
+        ReadOnlySpan<ConfigurableJointMotion> motions = [s.x, s.y, s.z];
         int free = 0, freeAxis = -1, lockedAxis = -1;
         for (int i = 0; i < 3; i++)
         {
@@ -200,9 +200,9 @@ public sealed class ConfigurableJoint : Behaviour
         }
     }
 
-    private void AddAngular(World world, RigidBody b1, RigidBody b2, Settings s, Vector3[] axes)
+    private void AddAngular(World world, RigidBody b1, RigidBody b2, Settings s, ReadOnlySpan<Vector3> axes)
     {
-        ConfigurableJointMotion[] motions = [s.ax, s.ay, s.az];
+        ReadOnlySpan<ConfigurableJointMotion> motions = [s.ax, s.ay, s.az];
         int open = 0, openAxis = -1, lockedAxis = -1;
         for (int i = 0; i < 3; i++)
         {
@@ -247,7 +247,7 @@ public sealed class ConfigurableJoint : Behaviour
     }
 
     /// <summary>A cone around <paramref name="coneAxis"/> when both other axes are limited; its angle is the wider limit.</summary>
-    private void AddCone(World world, RigidBody b1, RigidBody b2, JVector direction, ConfigurableJointMotion[] motions, Settings s, int coneAxis)
+    private void AddCone(World world, RigidBody b1, RigidBody b2, JVector direction, ReadOnlySpan<ConfigurableJointMotion> motions, Settings s, int coneAxis)
     {
         int i = (coneAxis + 1) % 3, j = (coneAxis + 2) % 3;
         if (motions[i] != ConfigurableJointMotion.Limited || motions[j] != ConfigurableJointMotion.Limited) return;

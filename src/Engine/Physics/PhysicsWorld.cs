@@ -296,7 +296,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private void SortBodies()
     {
         if (!bodyOrderDirty) return;
-        bodies.Sort(DepthOrder.Instance);
+        bodies.Sort(DepthOrder);
         bodyOrderDirty = false;
     }
 
@@ -582,9 +582,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.Dispose();
     }
 
-    private sealed class DepthOrder : IComparer<PhysicsBody>
-    {
-        public static readonly DepthOrder Instance = new();
-        public int Compare(PhysicsBody? a, PhysicsBody? b) => a!.depth.CompareTo(b!.depth);
-    }
+    // A comparison rather than a comparer: sorting by a comparer makes a delegate of it on every sort.
+    private static readonly Comparison<PhysicsBody> DepthOrder = static (a, b) => a.depth.CompareTo(b.depth);
 }

@@ -17,7 +17,13 @@ public sealed class BindingLabel : Behaviour
 
     private int shownVersion = -1;
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>
+    /// Shows the keys now if the binding table changed since they were last shown; the scene's
+    /// builder calls it once, so a control first shown in play has its text already.
+    /// </summary>
+    public void Refresh()
     {
         ActionMap map = InputActions.map;
         if (label is null || shownVersion == map.version) return;

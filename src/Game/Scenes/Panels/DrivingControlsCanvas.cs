@@ -41,6 +41,7 @@ internal static class DrivingControlsCanvas
         BindingLabel keys = body.gameObject.AddComponent<BindingLabel>();
         keys.action = action;
         keys.label = UIFactory.Label(body, "Keys", "", Math.Max(14, (int)(size * 0.085f)), UIStyle.Coin, size: new Vector2(size * 0.9f, size * 0.12f), position: new Vector2(0, -size * 0.39f), bold: false);
+        keys.Refresh();
         DrivingButton button = PressedBy(action, body).gameObject.AddComponent<DrivingButton>();
         body.gameObject.AddComponent<DrivingButtonLight>();
         return button;

@@ -46,6 +46,7 @@ internal static class MainMenuPanel
         gasKeys.action = InputAction.Gas;
         gasKeys.label = hint;
         gasKeys.prefix = "or press ";
+        gasKeys.Refresh();
         Button bestRun = Pin(UIFactory.IconLabelButton(root, "BestRunBtn", "video", "BEST RUN", UIStyle.Accent, new Vector2(380, 100), Vector2.Zero, 40), Right, new Vector2(-300, 20));
         bestRun.onClick.AddListener(() =>
         {
