@@ -27,6 +27,9 @@ public partial class GameVehicleController
     private GameObject? lastHitObject;
     private float lastHitTime, lastHitCharged;
 
+    /// <summary>Finds the car's breakable parts as it comes into the level, so its first hit in play makes no list of them.</summary>
+    protected override void Start() => detachableParts = GetComponentsInChildren<DetachablePart>(includeInactive: true);
+
     /// <summary>Hands a hard hit to every breakable part of the car, before the crash sound.</summary>
     protected override void OnDamagingCollision(Collision collision, float impact)
     {

@@ -47,6 +47,24 @@ public sealed class PlayAllocationTests
     }
 
     /// <summary>
+    /// A control's first click in play finds its listeners ready: they were listed when they were
+    /// added, with the scene, not at the first click.
+    /// </summary>
+    [Fact]
+    public void A_first_click_in_play_allocates_nothing()
+    {
+        int clicks = 0;
+        var click = new Smashway.Engine.UI.UIEvent();
+        click.AddListener(() => clicks++);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        click.Invoke();
+        long firstClick = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, firstClick);
+
+    }
+
+    /// <summary>
     /// What the game's own code may still allocate over a whole level played to its finish line
     /// (a few small one-off lists and sequences); a particle buffer, an effect object or a listing
     /// of the network interfaces made in play costs tens of kilobytes.
