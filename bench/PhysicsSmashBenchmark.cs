@@ -63,7 +63,7 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
     }
 
     /// <summary>The mean and p99 of the run whose mean is the median of the runs.</summary>
-    private static (double mean, double p99) Median(List<List<double>> runs)
+    internal static (double mean, double p99) Median(List<List<double>> runs)
     {
         var summaries = runs.Select(r => StepTimings.Summary(r)).OrderBy(x => x.mean).ToList();
         (double mean, double p99, _) = summaries[summaries.Count / 2];
@@ -71,14 +71,14 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
     }
 
     /// <summary>The machine's 1, 5 and 15 minute load averages, where the system reports them.</summary>
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + $" on {Environment.ProcessorCount} cores"; }
         catch (IOException) { return "unknown"; }
         catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
-    private static (List<double> times, double bytesPerStep) RunRaw(StepChoice choice, int boxes, int walls, int steps)
+    internal static (List<double> times, double bytesPerStep) RunRaw(StepChoice choice, int boxes, int walls, int steps)
     {
         using var world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
@@ -89,7 +89,7 @@ internal sealed class PhysicsSmashBenchmark : IBenchmark
         return StepTimings.Measure(steps, () => world.Step(choice.Seconds, multiThread: false));
     }
 
-    private static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int walls, int steps, int threads, bool withCar = true)
+    internal static (List<double> times, double bytesPerStep) RunEngine(StepChoice choice, int boxes, int walls, int steps, int threads, bool withCar = true)
     {
         using var scratch = new ScratchDirectory();
         using var runner = GameRunner.StartEmpty(scratch.Path);

@@ -67,6 +67,7 @@ internal sealed class FrameLoop(EngineContext context)
             FixedStep();
             lastFixedSteps++;
         }
+        context.Physics.EndFrameSteps(drawn: context.Renderer is not null);
         if (clock.time - clock.fixedTime > clock.fixedDeltaTime) clock.fixedTime = clock.time - clock.fixedDeltaTime;
         float alpha = Math.Clamp((float)((clock.time - clock.fixedTime) / clock.fixedDeltaTime), 0f, 1f);
         context.Physics.Interpolate(alpha);
@@ -119,6 +120,7 @@ internal sealed class FrameLoop(EngineContext context)
         clock.inFixedStep = true;
         try
         {
+            context.Physics.WakeThreadsForStep();
             RunStarts();
             for (int i = 0; i < fixedUpdates.Count; i++)
             {

@@ -70,6 +70,8 @@ internal sealed partial class PhysicsWorld : IDisposable
             // process to the next even on one thread, so the same level played twice ended apart.
             // This mode solves in a repeatable order: a run gives the same result in every process.
             SolveMode = SolveMode.Deterministic,
+            // The threads keep spinning after a threaded step; this world says when they rest (RestThreads).
+            ThreadModel = World.ThreadModelType.Persistent,
             BroadPhaseFilter = filter,
             NarrowPhaseFilter = filter,
         };
@@ -226,7 +228,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         PrepareKinematicMoves(dt);
 
         ApplyContactChanges();
-        bool threaded = threads > 1 && awakeBodyCount >= ThreadedFrom;
+        bool threaded = NextStepThreaded;
         if (threaded)
         {
             threadedSteps++;
@@ -237,6 +239,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (!sharesIslands && threadedSteps == 1) Debug.LogWarning("Physics: this version of the physics library hands its threads fixed runs of islands; a big smash on several threads plays out the same, only slower.");
         }
         steppingOnThreads = threaded;
+        steppedOnThreadsThisFrame |= threaded;
         world.Step(dt, multiThread: threaded);
         steppingOnThreads = false;
         ApplyContactChanges();
@@ -250,6 +253,43 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].CheckBreak(dt);
         CollectTriggerChanges();
+    }
+
+    /// <summary>Whether the next step will run on the threads, by the rule <see cref="Step"/> follows.</summary>
+    private bool NextStepThreaded => threads > 1 && awakeBodyCount >= ThreadedFrom;
+
+    /// <summary>Whether a step of the frame under way ran on the threads.</summary>
+    private bool steppedOnThreadsThisFrame;
+
+    /// <summary>
+    /// Called at the start of a fixed step, before the behaviours' FixedUpdate: when the step is to
+    /// run on the threads, they are woken now, so that they are up by the time the library's first
+    /// stage needs them instead of starting late into it.
+    /// </summary>
+    public void WakeThreadsForStep()
+    {
+        if (NextStepThreaded && Jitter2.Parallelization.ThreadPool.InstanceInitialized) Jitter2.Parallelization.ThreadPool.Instance.ResumeWorkers();
+    }
+
+    /// <summary>
+    /// Called once a frame has run its fixed steps. After a threaded step the library's threads
+    /// keep spinning rather than sleeping, because waking seven sleeping threads cost about a
+    /// quarter of a millisecond of every step (the wake itself on the calling thread, then the
+    /// threads' late start). They rest here when the frame is to be drawn (the drawing needs the
+    /// cores, and the next step is a whole frame away) or ran no threaded step (a quiet world, a
+    /// paused game); so they spin only from one step to the next within a frame and, in a run
+    /// that draws nothing, from frame to frame while a smash goes on.
+    /// </summary>
+    public void EndFrameSteps(bool drawn)
+    {
+        if (drawn || !steppedOnThreadsThisFrame) RestThreads();
+        steppedOnThreadsThisFrame = false;
+    }
+
+    /// <summary>Lets the library's threads sleep until the next threaded step wakes them.</summary>
+    private static void RestThreads()
+    {
+        if (Jitter2.Parallelization.ThreadPool.InstanceInitialized && !Jitter2.Parallelization.ThreadPool.Instance.IsPaused) Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
     }
 
     /// <summary>Parents before children, for the write-back.</summary>
@@ -536,7 +576,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>True while the library body is still part of the world.</summary>
     private static bool IsLive(PhysicsBody b) => b.rigidbody is { } rb ? rb.body == b : b.colliders.Count > 0;
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        RestThreads();
+        world.Dispose();
+    }
 
     // A comparison rather than a comparer: sorting by a comparer makes a delegate of it on every sort.
     private static readonly Comparison<PhysicsBody> DepthOrder = static (a, b) => a.depth.CompareTo(b.depth);
