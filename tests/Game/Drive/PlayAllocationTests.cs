@@ -65,6 +65,30 @@ public sealed class PlayAllocationTests
     }
 
     /// <summary>
+    /// The win panel, hidden until a level is won, has its animations bound to their targets when
+    /// the scene is built: its first frames on screen bind nothing (several kilobytes an animator).
+    /// </summary>
+    [Fact]
+    public void The_win_panels_animations_are_bound_with_the_scene()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
+        GamePlayManager m = Manager;
+        runner.Step(2);
+        Assert.False(m.levelWinPanel!.activeInHierarchy, "the win panel is hidden");
+        Engine.Animation.Animator[] animators = m.levelWinPanel.GetComponentsInChildren<Engine.Animation.Animator>(includeInactive: true);
+        Assert.NotEmpty(animators);
+        foreach (Engine.Animation.Animator animator in animators)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            animator.RunLateUpdate();
+            long firstFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(animator.currentStateName is not null, $"{animator.gameObject.name} entered a state");
+            Assert.True(firstFrame == 0, $"{animator.gameObject.name}'s first frame allocated {firstFrame} bytes");
+        }
+    }
+
+    /// <summary>
     /// What the game's own code may still allocate over a whole level played to its finish line
     /// (a few small one-off lists and sequences); a particle buffer, an effect object or a listing
     /// of the network interfaces made in play costs tens of kilobytes.
