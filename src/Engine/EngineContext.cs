@@ -109,6 +109,8 @@ internal sealed class EngineContext : IDisposable
         foreach (GameObject root in kept) ActiveScene.AddRoot(root);
         Debug.Log($"Scene '{name}' loaded.");
         SceneBuilders[name]();
+        foreach (GameObject root in ActiveScene.roots)
+            foreach (Animation.Animator animator in root.GetComponentsInChildren<Animation.Animator>(includeInactive: true)) animator.BindAhead();
     }
 
     /// <summary>Loads a scene at once (used when a runner starts in a given scene).</summary>

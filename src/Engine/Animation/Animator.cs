@@ -160,6 +160,16 @@ public sealed class Animator : Behaviour
         appliedTime = float.NaN;
     }
 
+    /// <summary>
+    /// Binds every state's clip now, when the scene has been built, so a panel first shown in play
+    /// finds its clips bound; a clip whose targets are not all there yet is bound when its state is entered.
+    /// </summary>
+    internal void BindAhead()
+    {
+        foreach (AnimatorState state in states)
+            if (state.clip is { } clip && !bound.ContainsKey(state) && BoundClip.TryBindAhead(this, state.name, clip) is { } b) bound[state] = b;
+    }
+
     private BoundClip Bind(AnimatorState state)
     {
         if (!bound.TryGetValue(state, out BoundClip? b)) bound[state] = b = BoundClip.Bind(this, state.name, state.clip!);

@@ -21,7 +21,16 @@ internal sealed class BoundClip
     }
 
     /// <summary>Resolves the clip on <paramref name="animator"/>'s object; what cannot be resolved is logged once and skipped.</summary>
-    public static BoundClip Bind(Animator animator, string stateName, AnimationClip clip)
+    public static BoundClip Bind(Animator animator, string stateName, AnimationClip clip) => Bind(animator, stateName, clip, quiet: false)!;
+
+    /// <summary>
+    /// Resolves the clip ahead of its first use, or returns null, saying nothing, when a track or an
+    /// event cannot be resolved yet (its object or behaviour may still be added); it is then bound,
+    /// and what is missing logged, when its state is entered.
+    /// </summary>
+    public static BoundClip? TryBindAhead(Animator animator, string stateName, AnimationClip clip) => Bind(animator, stateName, clip, quiet: true);
+
+    private static BoundClip? Bind(Animator animator, string stateName, AnimationClip clip, bool quiet)
     {
         var bound = new List<(AnimationTrack, Component, Action<object, System.Numerics.Vector3>)>();
         foreach (AnimationTrack track in clip.tracks)
@@ -29,6 +38,7 @@ internal sealed class BoundClip
             string? problem = Resolve(animator.transform, track, out Component? target, out Action<object, System.Numerics.Vector3>? setter);
             if (problem is not null)
             {
+                if (quiet) return null;
                 Debug.LogWarning($"Animator on {animator.gameObject.name}: state {stateName}: track {track}: {problem}; the track is skipped.");
                 continue;
             }
@@ -38,8 +48,9 @@ internal sealed class BoundClip
         foreach (AnimationEvent e in clip.events)
         {
             Action[] found = Handlers(animator.gameObject, e.function);
-            if (found.Length == 0) Debug.LogWarning($"Animator on {animator.gameObject.name}: state {stateName}: no behaviour has a public method {e.function}(); the event is skipped.");
-            else calls.Add((e, found));
+            if (found.Length > 0) calls.Add((e, found));
+            else if (quiet) return null;
+            else Debug.LogWarning($"Animator on {animator.gameObject.name}: state {stateName}: no behaviour has a public method {e.function}(); the event is skipped.");
         }
         return new BoundClip(clip, bound, calls);
     }

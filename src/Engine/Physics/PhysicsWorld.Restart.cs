@@ -23,6 +23,7 @@ internal sealed partial class PhysicsWorld
         restartPending = false;
         // What is destroyed at the end of this frame (the level just replaced) stays out of the new world.
         DestroyQueue leaving = EngineContext.Current.Destroys;
+        int bodyCount = world.RigidBodies.Count;
         var rigidbodies = new List<(ulong id, Rigidbody rb, Vector3 velocity, Vector3 spin)>(bodies.Count);
         foreach (PhysicsBody b in bodies)
             if (b.rigidbody is { } rb && !leaving.Leaving(rb.gameObject)) rigidbodies.Add((b.body.RigidBodyId, rb, rb.velocity, rb.angularVelocity));
@@ -42,7 +43,7 @@ internal sealed partial class PhysicsWorld
         jointList.RemoveAll(j => leaving.Leaving(j.gameObject));
 
         world.Clear();
-        WarmUp(rigidbodies.Count);
+        WarmUp(rigidbodies.Count, bodyCount);
         ResetBookkeeping();
 
         foreach ((_, Rigidbody rb, Vector3 velocity, Vector3 spin) in rigidbodies)

@@ -65,6 +65,30 @@ public sealed class PlayAllocationTests
     }
 
     /// <summary>
+    /// The win panel, hidden until a level is won, has its animations bound to their targets when
+    /// the scene is built: its first frames on screen bind nothing (several kilobytes an animator).
+    /// </summary>
+    [Fact]
+    public void The_win_panels_animations_are_bound_with_the_scene()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
+        GamePlayManager m = Manager;
+        runner.Step(2);
+        Assert.False(m.levelWinPanel!.activeInHierarchy, "the win panel is hidden");
+        Engine.Animation.Animator[] animators = m.levelWinPanel.GetComponentsInChildren<Engine.Animation.Animator>(includeInactive: true);
+        Assert.NotEmpty(animators);
+        foreach (Engine.Animation.Animator animator in animators)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            animator.RunLateUpdate();
+            long firstFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(animator.currentStateName is not null, $"{animator.gameObject.name} entered a state");
+            Assert.True(firstFrame == 0, $"{animator.gameObject.name}'s first frame allocated {firstFrame} bytes");
+        }
+    }
+
+    /// <summary>
     /// What the game's own code may still allocate over a whole level played to its finish line
     /// (a few small one-off lists and sequences); a particle buffer, an effect object or a listing
     /// of the network interfaces made in play costs tens of kilobytes.
@@ -104,13 +128,15 @@ public sealed class PlayAllocationTests
     /// A level played by its solution from its first input to past its finish line: the first gas
     /// press of a boss level brings up the in-play Skip button, which asks whether a rewarded ad
     /// can be shown (and so whether the device is online), and the heaps of the boss and traffic
-    /// levels are smashed.
+    /// levels are smashed. The physics library's own collections were given room before play (a
+    /// pool of islands each with room for a group of bodies), so the library's share stays under
+    /// <paramref name="libraryBytes"/>, which is less than half of what it grows without that room.
     /// </summary>
     [Theory]
-    [InlineData(ModeType.NormalMode, 5)]
-    [InlineData(ModeType.BossMode, 1)]
-    [InlineData(ModeType.TrafficMode, 3)]
-    public void A_level_played_by_its_solution_makes_nothing_new_in_play(ModeType mode, int level)
+    [InlineData(ModeType.NormalMode, 5, 2304)]
+    [InlineData(ModeType.BossMode, 1, 12288)]
+    [InlineData(ModeType.TrafficMode, 3, 2304)]
+    public void A_level_played_by_its_solution_makes_nothing_new_in_play(ModeType mode, int level, long libraryBytes)
     {
         using var dir = new TempDir();
         using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
@@ -132,6 +158,7 @@ public sealed class PlayAllocationTests
         Assert.True(mode != ModeType.BossMode || Shown(m.gameplaySkipLevelBtn), "the in-play Skip button came up at the first gas press");
         Assert.True(Assert.IsType<GameVehicleController>(m.playerInfo!.vehicleController).hitCount > 0, "the car hit something");
         Assert.InRange(total - library.bytes, 0, SolvedLevelBytes);
+        Assert.InRange(library.bytes, 0, libraryBytes);
     }
 
     /// <summary>Steps until three frames past the finish line (the win panel's frame is not counted); returns the main thread's bytes.</summary>
