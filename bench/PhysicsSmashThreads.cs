@@ -39,13 +39,15 @@ internal sealed class PhysicsSmashThreads : IBenchmark
             Console.WriteLine($"  run {i + 1}: raw {raw[^1]:F3}" + string.Concat(threads.Select((t, k) => $", engine x{t} {engine[k][^1]:F3}")));
         }
         double rawMedian = MedianOf(raw), rawQuickest = raw.Min();
-        Console.WriteLine("kind        | median ms | quickest ms | median ratio | quickest ratio");
-        Console.WriteLine($"{"raw x1",-11} | {rawMedian,9:F3} | {rawQuickest,11:F3} | {1.0,12:F2} | {1.0,14:F2}");
+        Console.WriteLine("kind        | median ms | quickest ms | median ratio | quickest ratio | median of the runs' ratios");
+        Console.WriteLine($"{"raw x1",-11} | {rawMedian,9:F3} | {rawQuickest,11:F3} | {1.0,12:F2} | {1.0,14:F2} | {1.0,26:F2}");
         for (int k = 0; k < threads.Length; k++)
         {
             double median = MedianOf(engine[k]), quickest = engine[k].Min();
-            // Ratios of the runs' medians and of the quickest runs: either kind's worst bursts of outside load fall out.
-            Console.WriteLine($"{"engine x" + threads[k],-11} | {median,9:F3} | {quickest,11:F3} | {median / rawMedian,12:F2} | {quickest / rawQuickest,14:F2}");
+            // Ratios of the medians and of the quickest runs let either kind's worst bursts of outside
+            // load fall out; each run's ratio to the raw run just before it follows slower changes.
+            double paired = MedianOf(engine[k].Select((ms, i) => ms / raw[i]).ToList());
+            Console.WriteLine($"{"engine x" + threads[k],-11} | {median,9:F3} | {quickest,11:F3} | {median / rawMedian,12:F2} | {quickest / rawQuickest,14:F2} | {paired,26:F2}");
         }
         Console.WriteLine($"load average at the end {PhysicsSmashBenchmark.LoadAverage()}");
     }
