@@ -16,13 +16,7 @@ public static class Analytics
         string line;
         try
         {
-            var record = new Dictionary<string, object?>
-            {
-                ["event"] = eventName,
-                ["time"] = WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-            };
-            if (parameters is not null) record["parameters"] = parameters;
-            line = JsonSerializer.Serialize(record);
+            line = JsonSerializer.Serialize(Record(eventName, WallClock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture), parameters));
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or JsonException)
         {
@@ -44,6 +38,26 @@ public static class Analytics
                 Debug.LogWarning($"Analytics events cannot be written to {context.Options.DataDirectory}: {e.Message} (said once; later events are tried as usual).");
             }
         }
+    }
+
+    private static Dictionary<string, object?> Record(string eventName, string time, IReadOnlyDictionary<string, object?>? parameters)
+    {
+        var record = new Dictionary<string, object?> { ["event"] = eventName, ["time"] = time };
+        if (parameters is not null) record["parameters"] = parameters;
+        return record;
+    }
+
+    private static int serializerPrepared;
+
+    /// <summary>
+    /// Gets the serializer ready for an event with parameters, on a worker and once per process: the
+    /// first such event otherwise costs over 100 KB and some milliseconds on the main thread, often
+    /// in play (an ad's report as the win panel's banner comes in).
+    /// </summary>
+    internal static void PrepareSerializer()
+    {
+        if (Interlocked.Exchange(ref serializerPrepared, 1) != 0) return;
+        _ = Task.Run(() => JsonSerializer.Serialize(Record("", "", new Dictionary<string, object?> { [""] = "" })));
     }
 
     /// <summary>The events recorded in this run, as JSON lines.</summary>

@@ -43,6 +43,7 @@ public sealed class GameRunner : IDisposable
         EngineContext.Current.Dispose();
         var context = new EngineContext(options);
         EngineContext.MakeCurrent(context);
+        Analytics.PrepareSerializer();
         Application.ResetStatics();
         resetStatics?.Invoke();
         register?.Invoke();
