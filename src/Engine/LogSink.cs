@@ -9,10 +9,16 @@ namespace Smashway.Engine;
 internal sealed class LogSink : IDisposable
 {
     private readonly Action<string>? console;
-    private readonly Queue<string> recent = new();
+    private const int RecentLimit = 2000;
+
+    // Room for every recent line from the start, so logging in play never grows the queue.
+    private readonly Queue<string> recent = new(RecentLimit + 1);
     private readonly object gate = new();
     private StreamWriter? file;
-    private const int RecentLimit = 2000;
+
+    // The last line made, kept for the same message logged again (a constant "Vibrate Now" at every
+    // tick of the win panel's needle): the line is made once, not every time.
+    private string? lastLevel, lastMessage, lastLine;
 
     /// <param name="dataDirectory">Folder of smashway.log; null for none.</param>
     /// <param name="writeFile">False when the folder cannot be written: the console only.</param>
@@ -38,9 +44,15 @@ internal sealed class LogSink : IDisposable
 
     public void Write(string level, string message)
     {
-        string line = $"[{level}] {message}";
         lock (gate)
         {
+            if (!ReferenceEquals(level, lastLevel) || !ReferenceEquals(message, lastMessage))
+            {
+                lastLine = $"[{level}] {message}";
+                lastLevel = level;
+                lastMessage = message;
+            }
+            string line = lastLine!;
             recent.Enqueue(line);
             if (recent.Count > RecentLimit) recent.Dequeue();
             Say(line);

@@ -44,6 +44,20 @@ public sealed partial class GamePlayManager
     /// <summary>Coins paid per finish wall broken.</summary>
     public const int FinishWallBonus = 50;
 
+    /// <summary>
+    /// The win panel's amounts in tens (a reward and its steps of counting and its multiples are
+    /// whole tens), up to 10,000 coins, made once: the panel's count and its multiplier button
+    /// show a new amount nearly every step and make no text for it.
+    /// </summary>
+    private static readonly string[] Tens = Enumerable.Range(0, 1001).Select(i => (i * 10).ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] PlusTens = Tens.Select(t => "+" + t).ToArray();
+
+    private static string CoinsText(int coins) =>
+        coins >= 0 && coins % 10 == 0 && coins / 10 < Tens.Length ? Tens[coins / 10] : coins.ToString(CultureInfo.InvariantCulture);
+
+    private static string PlusCoinsText(int coins) =>
+        coins >= 0 && coins % 10 == 0 && coins / 10 < PlusTens.Length ? PlusTens[coins / 10] : "+" + coins.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Starts the win sequence; the supervision calls it once the car has stopped past the finish.</summary>
     public void Check_Level_Win()
     {
@@ -108,8 +122,8 @@ public sealed partial class GamePlayManager
         ShowPanel(levelWinPanel, true);
         ShowRewardCarProgress(storeCarBtns.Count > 0);
         int reward = levelInfo != null ? levelInfo.levelReward : 0;
-        if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+0";
-        if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = (2 * reward).ToString(CultureInfo.InvariantCulture);
+        if (completeRewardCoinsText != null) completeRewardCoinsText.text = PlusCoinsText(0);
+        if (completeRewardMultipleBtnCoinsText != null) completeRewardMultipleBtnCoinsText.text = CoinsText(2 * reward);
         ShowPanel(completeNextBtn, true);
         // Paid in the same frame as the counter moves on, so the store saves both or neither: the
         // count below only shows the reward, and leaving the panel early loses none of it.
@@ -220,11 +234,11 @@ public sealed partial class GamePlayManager
                 if (winCoinsCount < reward)
                 {
                     winCoinsCount += CoinCountStep(reward);
-                    if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + winCoinsCount.ToString(CultureInfo.InvariantCulture);
+                    if (completeRewardCoinsText != null) completeRewardCoinsText.text = PlusCoinsText(winCoinsCount);
                 }
                 else
                 {
-                    if (completeRewardCoinsText != null) completeRewardCoinsText.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
+                    if (completeRewardCoinsText != null) completeRewardCoinsText.text = PlusCoinsText(reward);
                     StartCoroutine(End_Coins_Counter(PayDelay));
                 }
                 time = 0;
@@ -259,7 +273,7 @@ public sealed partial class GamePlayManager
     /// <summary>Writes a number into a label when it shows another, so an unchanged label costs nothing each step.</summary>
     private static void ShowNumber(Text label, int value)
     {
-        if (!ShowsNumber(label.text, value)) label.text = value.ToString(CultureInfo.InvariantCulture);
+        if (!ShowsNumber(label.text, value)) label.text = CoinsText(value);
     }
 
     private static bool ShowsNumber(string text, int value)

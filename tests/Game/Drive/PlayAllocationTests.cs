@@ -64,6 +64,26 @@ public sealed class PlayAllocationTests
 
     }
 
+    /// <summary>The win panel counts the reward up, a new amount on it nearly every step, without making a text for each.</summary>
+    [Fact]
+    public void The_win_panels_count_makes_no_text_per_step()
+    {
+        using var dir = new TempDir();
+        using GameRunner runner = SmashwayGame.StartHeadless(dir.Path, skipSplash: true);
+        GamePlayManager m = Manager;
+        for (int i = 0; i < 600 && !Shown(m.drivingControlsCanvas); i++) runner.Step();
+        m.StartCoroutine(m.Level_Win_Function(0f));
+        for (int i = 0; i < 600 && !m.coinsCountStart; i++) runner.Step();
+        Assert.True(m.coinsCountStart, "the count began");
+        runner.Step(3);
+        int from = m.winCoinsCount;
+
+        long counting = AllocatedOver(runner, frames: 20);
+
+        Assert.True(m.coinsCountStart && m.winCoinsCount > from, $"the count went on, from {from} to {m.winCoinsCount}");
+        Assert.Equal(0, counting);
+    }
+
     /// <summary>
     /// The win panel, hidden until a level is won, has its animations bound to their targets when
     /// the scene is built: its first frames on screen bind nothing (several kilobytes an animator).
