@@ -59,6 +59,9 @@ internal sealed class PreferencesStore
 
     private string PathOf(string suffix) => System.IO.Path.Combine(directory!, FileName + suffix);
 
+    // The save's own paths, made once: a level won in play saves at once, and saving makes no paths then.
+    private string? savePath, tmpPath, bakPath;
+
     public int GetInt(string key) => ints.TryGetValue(key, out int v) ? v : 0;
 
     public (Dictionary<string, int> ints, Dictionary<string, float> floats) Snapshot() =>
@@ -130,21 +133,22 @@ internal sealed class PreferencesStore
 
     private void Save()
     {
-        string tmp = PathOf(".tmp");
+        string tmp = tmpPath ??= PathOf(".tmp"), main = savePath ??= PathOf(""), bak = bakPath ??= PathOf(".bak");
         try
         {
-            Directory.CreateDirectory(directory!); // removed while the game ran: made again
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!Directory.Exists(directory)) Directory.CreateDirectory(directory!); // removed while the game ran: made again
+            // No buffer of the stream's own: the serializer writes from a pooled buffer of its own.
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 JsonSerializer.Serialize(stream, new PrefsFile { ints = ints, floats = floats }, PrefsJson.Options);
                 stream.Flush(flushToDisk: true);
             }
             beforeRename?.Invoke();
-            if (File.Exists(PathOf(""))) File.Replace(tmp, PathOf(""), PathOf(".bak"));
-            else File.Move(tmp, PathOf(""));
+            if (File.Exists(main)) File.Replace(tmp, main, bak);
+            else File.Move(tmp, main);
             dirty = false;
             changedForLater = false;
-            if (SaveFailure is not null) log.Write("info", $"Preferences saved again to {PathOf("")}.");
+            if (SaveFailure is not null) log.Write("info", $"Preferences saved again to {main}.");
             SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,7 +156,7 @@ internal sealed class PreferencesStore
             // The values stay in memory and dirty; a half-written temporary file must not be taken for a save.
             TryDelete(tmp);
             if (SaveFailure is null)
-                log.Write("error", $"Preferences could not be saved to {PathOf("")}: {e.Message} Trying again every {RetryInterval:0} s; the last good save is kept.");
+                log.Write("error", $"Preferences could not be saved to {main}: {e.Message} Trying again every {RetryInterval:0} s; the last good save is kept.");
             SaveFailure = e.Message;
             retryAt = clock.unscaledTime + RetryInterval;
         }
