@@ -11,8 +11,10 @@ public partial class GameVehicleController
     /// <summary>Tag of level obstacles; they cost the player's car health on any layer.</summary>
     public const string HurdleTag = "Hurdle";
 
-    /// <summary>The car's breakable parts, in the order they sit under the car; gathered at the first damaging hit.</summary>
+    /// <summary>The car's breakable parts, in the order they sit under the car.</summary>
     private DetachablePart[]? detachableParts;
+
+    private DetachablePart[] DetachableParts => detachableParts ??= GetComponentsInChildren<DetachablePart>(includeInactive: true);
 
     /// <summary>The last hit that cost the player's car health: impact speed (m/s) and health lost, for the camera and the health bar.</summary>
     [NonSerialized] public float lastHitImpact, lastHitDamage;
@@ -28,16 +30,16 @@ public partial class GameVehicleController
     private float lastHitTime, lastHitCharged;
 
     /// <summary>Finds the car's breakable parts as it comes into the level, so its first hit in play makes no list of them.</summary>
-    protected override void Start() => detachableParts = GetComponentsInChildren<DetachablePart>(includeInactive: true);
+    protected override void Start() => _ = DetachableParts;
 
     /// <summary>Hands a hard hit to every breakable part of the car, before the crash sound.</summary>
     protected override void OnDamagingCollision(Collision collision, float impact)
     {
         float severity = ImpactDamage.PartSeverity(impact, ImpactDamage.Heaviness(collision.rigidbody, rigid.mass));
-        detachableParts ??= GetComponentsInChildren<DetachablePart>(includeInactive: true);
-        for (int i = 0; i < detachableParts.Length; i++)
+        DetachablePart[] parts = DetachableParts;
+        for (int i = 0; i < parts.Length; i++)
         {
-            DetachablePart part = detachableParts[i];
+            DetachablePart part = parts[i];
             if (part != null) part.OnCollision(collision, severity);
         }
     }

@@ -61,7 +61,6 @@ public sealed class PlayAllocationTests
         long firstClick = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(1, clicks);
         Assert.Equal(0, firstClick);
-
     }
 
     /// <summary>The win panel counts the reward up, a new amount on it nearly every step, without making a text for each.</summary>
